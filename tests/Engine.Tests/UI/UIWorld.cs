@@ -28,6 +28,34 @@ public abstract class UIWorld : IDisposable
         Lifecycle.Reset();
         ObjectLifetime.Reset();
         Camera.ResetAll();
+        Engine.UI.Canvas.ResetAll();
+        Engine.UI.CanvasUpdateRegistry.Reset();
+        Time.Reset();
+    }
+
+    /// <summary>
+    /// Runs frames the way the engine's loop does for what the interface needs: the clock, Start of
+    /// new behaviours, Update, LateUpdate.
+    /// </summary>
+    protected static void Step(int frames = 1, float delta = 1f / 60f)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            Time.Advance(delta);
+            var starting = Lifecycle.StartQueue.ToArray();
+            Lifecycle.StartQueue.Clear();
+            foreach (var b in starting)
+            {
+                b.startQueued = false;
+                if (b.started || !b.isActiveAndEnabled) continue;
+                b.started = true;
+                b.Start();
+            }
+            foreach (var b in Lifecycle.Behaviours.ToArray())
+                if (b.started && b.isActiveAndEnabled) b.Update();
+            foreach (var b in Lifecycle.Behaviours.ToArray())
+                if (b.started && b.isActiveAndEnabled) b.LateUpdate();
+        }
     }
 
     protected static IEnumerable<LogEntry> Errors() => Debug.captured.Where(e => e.type is LogType.Error or LogType.Exception);
