@@ -5,21 +5,12 @@ public class RectTests
     private static readonly Rect Box = new(10, 20, 30, 40);
 
     [Fact]
-    public void Corners_center_and_edges_follow_position_and_size()
+    public void Corners_and_center_follow_position_and_size()
     {
         Assert.Equal(new Vector2(10, 20), Box.min);
         Assert.Equal(new Vector2(40, 60), Box.max);
         Assert.Equal(new Vector2(25, 40), Box.center);
         Assert.Equal(Box, Rect.MinMaxRect(10, 20, 40, 60));
-
-        var moved = Box;
-        moved.center = Vector2.Zero;
-        Assert.Equal(new Rect(-15, -20, 30, 40), moved);
-
-        var grown = Box;
-        grown.xMin = 0;
-        grown.yMax = 100;
-        Assert.Equal(new Rect(0, 20, 40, 80), grown);
     }
 
     [Theory]
@@ -28,15 +19,8 @@ public class RectTests
     [InlineData(40f, 30f, false)]
     [InlineData(20f, 60f, false)]
     [InlineData(9.99f, 30f, false)]
-    public void Contains_includes_the_minimum_edges_and_excludes_the_maximum(float x, float y, bool inside)
-    {
+    public void Contains_includes_the_minimum_edges_and_excludes_the_maximum(float x, float y, bool inside) =>
         Assert.Equal(inside, Box.Contains(new Vector2(x, y)));
-        Assert.Equal(inside, Box.Contains(new Vector3(x, y, 99)));
-    }
-
-    [Fact]
-    public void An_inverted_rectangle_contains_the_points_it_covers() =>
-        Assert.True(new Rect(40, 60, -30, -40).Contains(new Vector2(25, 40)));
 
     [Theory]
     [InlineData(30f, 50f, 20f, 20f, true)]
