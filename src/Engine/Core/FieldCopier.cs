@@ -57,7 +57,7 @@ internal static class FieldCopier
     private static object CopyStruct(object boxed, CloneMap map)
     {
         // Unboxing through GetValue already gave a copy; walk the fields that need more than that.
-        foreach (var field in SerializedFields.Of(boxed.GetType()))
+        foreach (var field in CopiedFields.Of(boxed.GetType()))
             if (ValueKinds.Of(field.FieldType) != ValueKind.Plain) CopyField(field, boxed, boxed, map);
         return boxed;
     }
@@ -70,7 +70,7 @@ internal static class FieldCopier
             ? Activator.CreateInstance(type, nonPublic: true)!
             : RuntimeHelpers.GetUninitializedObject(type);
         map.AddPlain(source, copy);
-        foreach (var field in SerializedFields.Of(type)) CopyField(field, source, copy, map);
+        foreach (var field in CopiedFields.Of(type)) CopyField(field, source, copy, map);
         return copy;
     }
 

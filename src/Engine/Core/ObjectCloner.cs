@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Deep copy of a game object hierarchy for Instantiate. The copy is built whole before anything in
 /// it wakes: objects (names, layers, tags, active flags, transforms), then components in the same
-/// order, then each component's serialized fields (see <see cref="SerializedFields"/>) with references
+/// order, then each component's serialized fields (see <see cref="CopiedFields"/>) with references
 /// into the copied hierarchy remapped to the copy. Only then is it placed under its parent and its
 /// active behaviours get Awake and OnEnable, in creation order, before Instantiate returns. The root
 /// copy is named after the original with "(Clone)" appended.
@@ -70,7 +70,7 @@ internal static class ObjectCloner
     {
         if (from is Transform ft) ((Transform)to).CopyLocalValuesFrom(ft);
         if (from is Behaviour fb) ((Behaviour)to).enabled = fb.enabled;
-        foreach (var field in SerializedFields.Of(from.GetType()))
+        foreach (var field in CopiedFields.Of(from.GetType()))
             FieldCopier.CopyField(field, from, to, map);
     }
 
@@ -84,7 +84,7 @@ internal static class ObjectCloner
                        ?? throw new NotSupportedException($"{type.Name} cannot be instantiated."));
         var map = new CloneMap();
         map.Add(original, copy);
-        foreach (var field in SerializedFields.Of(type))
+        foreach (var field in CopiedFields.Of(type))
             FieldCopier.CopyField(field, original, copy, map);
         copy.name = original.name + "(Clone)";
         if (copy is ScriptableObject so) so.RaiseCreated();

@@ -18,7 +18,7 @@ internal static class ValueKinds
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ValueKind.List;
         if (type.IsValueType)
         {
-            foreach (var f in SerializedFields.Of(type))
+            foreach (var f in CopiedFields.Of(type))
                 if (Of(f.FieldType) != ValueKind.Plain) return ValueKind.Struct;
             return ValueKind.Plain;
         }

@@ -10,7 +10,7 @@ namespace Engine;
 /// Fields of the engine's own base classes are left to them (a behaviour's enabled flag and a
 /// transform's local values are copied explicitly).
 /// </summary>
-internal static class SerializedFields
+internal static class CopiedFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
 
