@@ -2,10 +2,13 @@ namespace Engine;
 
 /// <summary>
 /// Runs the engine without a window, frame by frame, for tests and tools. Creating a host starts a
-/// fresh world (<see cref="EngineWorld.Reset"/>) with the screen size given, logs captured (and kept
-/// off the console unless asked) and resources read from <see cref="contentRoot"/>. Frames run only
-/// when asked: <see cref="Step"/>, <see cref="StepSeconds"/>, <see cref="RunUntil"/>. Keys are fed
-/// as a real keyboard would (press, release, tap). Disposing the host resets the world again.
+/// fresh world (<see cref="EngineWorld.Reset"/>) with the screen size given, a scriptable platform
+/// (<see cref="platform"/>: language, platform, opened addresses), its own data folder (a new
+/// temporary one unless given, so stored preferences never leak between hosts), logs captured (and
+/// kept off the console unless asked) and resources read from <see cref="contentRoot"/>. Frames run
+/// only when asked: <see cref="Step"/>, <see cref="StepSeconds"/>, <see cref="RunUntil"/>. Keys are
+/// fed as a real keyboard would (press, release, tap). Disposing the host resets the world again
+/// and removes the temporary data folder it made.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -14,9 +17,15 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool _consoleWas;
     private readonly bool _captureWas;
+    private readonly string? _ownDataFolder;
     private bool _disposed;
 
-    public HeadlessHost(int screenWidth = 1920, int screenHeight = 1080, string? contentRoot = null, bool echoLogs = false)
+    /// <param name="screenWidth">Width of the drawing surface in pixels.</param>
+    /// <param name="screenHeight">Height of the drawing surface in pixels.</param>
+    /// <param name="contentRoot">The resource folder; by default located as the desktop host does.</param>
+    /// <param name="dataPath">The data folder (kept on dispose); by default a new temporary one (removed on dispose).</param>
+    /// <param name="echoLogs">Also write log messages to the console.</param>
+    public HeadlessHost(int screenWidth = 1920, int screenHeight = 1080, string? contentRoot = null, string? dataPath = null, bool echoLogs = false)
     {
         EngineWorld.Reset();
         _consoleWas = Debug.consoleEnabled;
@@ -25,7 +34,33 @@ public sealed class HeadlessHost : IDisposable
         Debug.consoleEnabled = echoLogs;
         Screen.SetSize(screenWidth, screenHeight);
         if (contentRoot != null) this.contentRoot = contentRoot;
+        if (dataPath == null)
+        {
+            _ownDataFolder = Path.Combine(Path.GetTempPath(), "vorn-headless-" + Guid.NewGuid().ToString("N"));
+            dataPath = _ownDataFolder;
+        }
+        Directory.CreateDirectory(dataPath);
+        platform = new FakePlatformServices { defaultPersistentDataPath = dataPath };
+        Application.services = platform;
+        Application.SetPersistentDataPath(dataPath);
+        Application.isPlaying = true;
     }
+
+    /// <summary>The platform the game sees: set its language or platform, read the addresses it opened.</summary>
+    public FakePlatformServices platform { get; }
+
+    /// <summary>The system language the game sees.</summary>
+    public SystemLanguage language
+    {
+        get => platform.systemLanguage;
+        set => platform.systemLanguage = value;
+    }
+
+    /// <summary>True once the game asked to quit (<see cref="Application.Quit"/>); the host keeps running frames if asked.</summary>
+    public bool quitRequested => Application.isQuitRequested;
+
+    /// <summary>The data folder (stored preferences) of this host.</summary>
+    public string dataPath => Application.persistentDataPath;
 
     /// <summary>Called at the render point of every frame (after destruction, before end-of-frame waits).</summary>
     public Action? render { get; set; }
@@ -100,5 +135,17 @@ public sealed class HeadlessHost : IDisposable
         EngineWorld.Reset();
         Debug.consoleEnabled = _consoleWas;
         Debug.captureEnabled = _captureWas;
+        if (_ownDataFolder == null) return;
+        try
+        {
+            Directory.Delete(_ownDataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Engine;
 
 /// <summary>Loads JSON resources into the requested <see cref="ScriptableObject"/> type (fields by name; missing ones keep their defaults).</summary>
@@ -20,7 +18,7 @@ internal sealed class SettingsAssetLoader : ResourceLoader
         {
             asset = SettingsJson.Read(file.ReadAllText(), requested);
         }
-        catch (JsonException e)
+        catch (ArgumentException e)
         {
             Debug.LogError($"Settings asset {file.path} could not be read: {e.Message}");
             return null;
