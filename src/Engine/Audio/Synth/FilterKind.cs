@@ -7,7 +7,7 @@ public enum FilterKind
     LowPass,
     /// <summary>Two-pole state-variable high-pass with resonance.</summary>
     HighPass,
-    /// <summary>Two-pole state-variable band-pass with resonance.</summary>
+    /// <summary>Two-pole state-variable band-pass; its resonance narrows the band, the peak stays at unity.</summary>
     BandPass,
     /// <summary>Gentle one-pole low-pass (6 dB per octave), no resonance.</summary>
     OnePoleLowPass,

@@ -56,7 +56,8 @@ internal struct StateVariableFilter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ProcessBandPass(Span<float> block)
     {
-        float c1 = ic1, c2 = ic2, b1 = a1, b2 = a2, b3 = a3;
+        // Scaled by 1/Q so the peak stays at unity: a higher Q narrows the band without boosting it.
+        float c1 = ic1, c2 = ic2, b1 = a1, b2 = a2, b3 = a3, scale = k;
         for (var i = 0; i < block.Length; i++)
         {
             var v3 = block[i] - c2;
@@ -64,7 +65,7 @@ internal struct StateVariableFilter
             var v2 = c2 + b2 * c1 + b3 * v3;
             c1 = 2f * v1 - c1;
             c2 = 2f * v2 - c2;
-            block[i] = v1;
+            block[i] = v1 * scale;
         }
         ic1 = c1;
         ic2 = c2;
