@@ -24,7 +24,18 @@ public static class FontStashTextRenderer
     /// and scale; a mirroring transform is not supported). <paramref name="tint"/> multiplies every
     /// glyph's colour.
     /// </summary>
-    public static void Draw(SpriteBatch batch, TextLayout layout, Matrix3x2 transform, Color tint, InlineSpriteDrawer? sprites = null)
+    public static void Draw(SpriteBatch batch, TextLayout layout, Matrix3x2 transform, Color tint, InlineSpriteDrawer? sprites = null) =>
+        DrawGlyphs(batch, layout, transform, tint, solid: false, sprites);
+
+    /// <summary>
+    /// Draws every glyph in <paramref name="color"/> alone (only the glyphs' own and effect alphas
+    /// still apply): a shadow is one silhouette drawn offset before the text, an outline several
+    /// drawn around it.
+    /// </summary>
+    public static void DrawSilhouette(SpriteBatch batch, TextLayout layout, Matrix3x2 transform, Color color, InlineSpriteDrawer? sprites = null) =>
+        DrawGlyphs(batch, layout, transform, color, solid: true, sprites);
+
+    private static void DrawGlyphs(SpriteBatch batch, TextLayout layout, Matrix3x2 transform, Color tint, bool solid, InlineSpriteDrawer? sprites)
     {
         if (layout.font is not FontStashFont font || !font.canDraw) return;
         layout.Update();
@@ -38,21 +49,22 @@ public static class FontStashTextRenderer
         foreach (ref readonly var glyph in layout.glyphs)
         {
             if (glyph.isWhitespace) continue;
-            var color = Premultiply(glyph.color * tint, glyph.alpha);
-            if (color.A == 0) continue;
+            var color = solid ? new Color(tint.r, tint.g, tint.b, tint.a * glyph.color.a) : glyph.color * tint;
+            var premultiplied = Premultiply(color, glyph.alpha);
+            if (premultiplied.A == 0) continue;
             var at = Vector2.Transform(new Vector2(glyph.x, glyph.top) + glyph.offset, transform);
             if (glyph.isSprite)
             {
-                sprites?.Invoke(batch, glyph.sprite, at, glyph.size * scale.Y, rotation, color);
+                sprites?.Invoke(batch, glyph.sprite, at, glyph.size * scale.Y, rotation, premultiplied);
                 continue;
             }
             var dynamicFont = font.fontSystem.GetFont(glyph.size);
             var segment = new StringSegment(text, glyph.sourceIndex, glyph.sourceLength);
-            dynamicFont.DrawText(batch, segment, new XnaVector2(at.X, at.Y), color, rotation, XnaVector2.Zero, xnaScale);
+            dynamicFont.DrawText(batch, segment, new XnaVector2(at.X, at.Y), premultiplied, rotation, XnaVector2.Zero, xnaScale);
             if ((glyph.style & TextGlyphStyle.Bold) != 0)
             {
                 var nudge = Vector2.Transform(new Vector2(glyph.x + BoldOffset(glyph.size), glyph.top) + glyph.offset, transform);
-                dynamicFont.DrawText(batch, segment, new XnaVector2(nudge.X, nudge.Y), color, rotation, XnaVector2.Zero, xnaScale);
+                dynamicFont.DrawText(batch, segment, new XnaVector2(nudge.X, nudge.Y), premultiplied, rotation, XnaVector2.Zero, xnaScale);
             }
         }
     }

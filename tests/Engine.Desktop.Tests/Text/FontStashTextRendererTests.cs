@@ -79,4 +79,35 @@ public sealed class FontStashTextRendererTests : IDisposable
         });
         Assert.Equal(0, allocated);
     }
+
+    [DisplayFact]
+    public void A_silhouette_replaces_the_colours_and_the_text_keeps_its_own()
+    {
+        using var harness = new GraphicsHarness();
+        var layout = Layout("<color=#FF0000>WWW</color>");
+        static XnaColor Brightest(XnaColor[] pixels) => pixels.MaxBy(p => p.A);
+
+        var text = Brightest(harness.Render(Width, Height, b => FontStashTextRenderer.Draw(b, layout, Matrix3x2.Identity, Color.white)));
+        var silhouette = Brightest(harness.Render(Width, Height, b => FontStashTextRenderer.DrawSilhouette(b, layout, Matrix3x2.Identity, Color.white)));
+
+        Assert.Equal((255, 0, 0), (text.R, text.G, text.B));
+        Assert.Equal((255, 255, 255), (silhouette.R, silhouette.G, silhouette.B));
+    }
+
+    [DisplayFact]
+    public void Inline_sprites_are_handed_to_the_sprite_drawer_where_the_layout_put_them()
+    {
+        using var harness = new GraphicsHarness();
+        var layout = Layout("ab<size=20><sprite=7></size>");
+        var sprite = layout.glyphs[2];
+        var calls = new List<(int sprite, Vector2 at, float size, float rotation)>();
+        harness.Render(Width, Height, b => FontStashTextRenderer.Draw(b, layout, new Vector2(10, 5), Color.white, 2f,
+            (_, index, at, size, rotation, _) => calls.Add((index, at, size, rotation))));
+
+        var call = Assert.Single(calls);
+        Assert.Equal(7, call.sprite);
+        Assert.Equal(new Vector2(10 + 2 * sprite.x, 5 + 2 * sprite.top), call.at);
+        Assert.Equal(40f, call.size);
+        Assert.Equal(0f, call.rotation);
+    }
 }
