@@ -51,9 +51,25 @@ public sealed class FontStashFontProvider : IFontProvider, IDisposable
                 Debug.LogWarning($"The font {file} cannot be used: {e.Message}");
             }
         }
-        font = new FontStashFont(chain, system, loader.sources);
+        font = new FontStashFont(chain, system, loader.sources, LineToEm(chain));
         _fonts[language] = font;
         return font;
+    }
+
+    /// <summary>The em scale of the language's own font (else the first font); 1 when unknown.</summary>
+    private float LineToEm(FontChain chain)
+    {
+        if (chain.files.Count == 0) return 1f;
+        var reference = chain.files[chain.primary >= 0 ? chain.primary : 0];
+        if (Data(reference) is not { } data) return 1f;
+        try
+        {
+            return FontFaceInfo.Read(data).lineToEm;
+        }
+        catch (InvalidDataException)
+        {
+            return 1f;
+        }
     }
 
     private byte[]? Data(FontFile file)

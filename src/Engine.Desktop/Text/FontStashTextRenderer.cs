@@ -58,7 +58,7 @@ public static class FontStashTextRenderer
                 sprites?.Invoke(batch, glyph.sprite, at, glyph.size * scale.Y, rotation, premultiplied);
                 continue;
             }
-            var dynamicFont = font.fontSystem.GetFont(glyph.size);
+            var dynamicFont = font.fontSystem.GetFont(font.ToFontStashSize(glyph.size));
             var segment = new StringSegment(text, glyph.sourceIndex, glyph.sourceLength);
             dynamicFont.DrawText(batch, segment, new XnaVector2(at.X, at.Y), premultiplied, rotation, XnaVector2.Zero, xnaScale);
             if ((glyph.style & TextGlyphStyle.Bold) != 0)

@@ -25,12 +25,23 @@ public sealed class FontStashFontTests : IDisposable
         const float size = 32;
         var layout = new TextLayout(font) { text = text + "|", fontSize = size };
         var mine = layout.glyphs.ToArray();
-        var theirs = font.fontSystem.GetFont(size).GetGlyphs(text + "|", Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Vector2.Zero, null, 0, 0);
+        var fontStash = font.fontSystem.GetFont(font.ToFontStashSize(size));
+        var theirs = fontStash.GetGlyphs(text + "|", Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Vector2.Zero, null, 0, 0);
         // The marker's drawn box starts at its pen position plus a fixed bearing, measured on its own.
-        float bearing = font.fontSystem.GetFont(size).GetGlyphs("|", Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Vector2.Zero, null, 0, 0)[0].Bounds.X;
+        float bearing = fontStash.GetGlyphs("|", Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Vector2.Zero, null, 0, 0)[0].Bounds.X;
 
         Assert.Equal(theirs[^1].Bounds.X - bearing, mine[^1].x, 3);
-        Assert.Equal(font.fontSystem.GetFont(size).LineHeight, layout.lines[0].height);
+        Assert.Equal(fontStash.LineHeight, layout.lines[0].height);
+    }
+
+    [CjkFontsTheory]
+    [InlineData(FontLanguage.ChineseSimplified, '中')]
+    [InlineData(FontLanguage.ChineseTraditional, '國')]
+    [InlineData(FontLanguage.Japanese, 'あ')]
+    public void A_font_size_is_an_em_of_the_languages_own_font(FontLanguage language, char fullWidth)
+    {
+        // Ideographs and kana are one em wide in CJK fonts.
+        Assert.InRange(_provider.GetFontStashFont(language).GetAdvance(fullWidth, 100), 99, 101);
     }
 
     [CjkFontsFact]
@@ -46,7 +57,7 @@ public sealed class FontStashFontTests : IDisposable
             Assert.Equal(wide, font.GetAdvance(c, 32));
         Assert.InRange(font.GetAdvance('한', 32), 0.8f * wide, wide);
         Assert.True(font.GetLineHeight(32) >= 32);
-        Assert.InRange(font.GetAscent(32), 16, 32);
+        Assert.InRange(font.GetAscent(32), 0.6f * 32, 1.3f * 32);
     }
 
     [Fact]
