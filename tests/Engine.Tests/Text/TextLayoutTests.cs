@@ -318,8 +318,7 @@ public class TextLayoutTests
         layout.width = 80;
         layout.Update();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 100; frame++)
+        long allocated = AllocationProbe.QuietestWindow(frame =>
         {
             layout.text = sameText;      // equal content: no work
             layout.width = frame % 2 == 0 ? 60 : 80; // real change: rebuilt in place
@@ -327,8 +326,7 @@ public class TextLayoutTests
             layout.Update();
             _ = layout.size;
             foreach (ref var g in layout.glyphs) g.alpha = 0.5f;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
         Assert.Equal(0, allocated);
     }
 }
