@@ -21,13 +21,6 @@ public static class Program
             return 0;
         }
 
-        var displayProblem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
-        if (displayProblem != null)
-        {
-            Console.Error.WriteLine($"Vorn: {displayProblem}");
-            return 3;
-        }
-
         var content = ContentLocator.Find(options.contentDir, AppContext.BaseDirectory);
         if (content == null)
         {
@@ -37,7 +30,6 @@ public static class Program
             return 2;
         }
 
-        if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
         if (options.language != null)
         {
             var language = SystemLanguageMap.FromLocaleName(options.language);
@@ -47,6 +39,14 @@ public static class Program
                 return 2;
             }
             Application.services = new LanguageOverride(Application.services, language);
+        }
+        if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
+
+        var displayProblem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        if (displayProblem != null)
+        {
+            Console.Error.WriteLine($"Vorn: {displayProblem}");
+            return 3;
         }
 
         AudioStartup.Initialize();
