@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>Which point of a text block sits at the object's position (or, for interface text, how the block sits in its rectangle).</summary>
+/// <summary>
+/// Where a text block sits in its rectangle (or around its origin when the rectangle has no size):
+/// vertical upper / middle / lower, each with horizontal left / center / right.
+/// </summary>
 public enum TextAnchor
 {
     UpperLeft = 0,
