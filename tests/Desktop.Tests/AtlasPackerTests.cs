@@ -8,7 +8,7 @@ public class AtlasPackerTests
     public void Placed_rectangles_never_overlap_and_keep_their_padding_inside_the_page()
     {
         var packer = new AtlasPacker(256, 2);
-        var rng = new Random(7);
+        var rng = new System.Random(7);
         var placed = new List<(int x, int y, int w, int h)>();
         for (int i = 0; i < 200; i++)
         {
