@@ -213,7 +213,8 @@ public class DesktopGame : Xna.Game
         _titleClock += gameTime.ElapsedGameTime.TotalSeconds;
         if (_titleClock < 1.0 && _framesDrawn > 1) return;
         _titleClock = 0;
+        // Some X window properties carry Latin-1 only: keep the title ASCII.
         Window.Title = FormattableString.Invariant(
-            $"{_options.title} — {stats.framesPerSecond:F0} fps, {stats.lastDrawCalls} draw calls, renderer {stats.bytesPerFrame:F0} B/frame");
+            $"{_options.title} | {stats.framesPerSecond:F0} fps | {stats.lastDrawCalls} draw calls | renderer {stats.bytesPerFrame:F0} B/frame");
     }
 }
