@@ -149,7 +149,7 @@ public sealed class AnimationState
                 e.delay = 0f;
             }
             e.trackTime += step * e.timeScale;
-            if (e.timeScale >= 0f ? e.trackTime >= e.trackEnd : e.trackTime <= e.trackEnd)
+            if (e.timeScale >= 0f ? e.trackTime >= e.trackEnd : e.trackTime <= e.trackEnd && !float.IsPositiveInfinity(e.trackEnd))
             {
                 e.trackTime = e.trackEnd;
                 e.reachedTrackEnd = true;
@@ -163,7 +163,7 @@ public sealed class AnimationState
                 e.next = null;
                 next.delay = 0f;
                 next.trackTime += overflow * next.timeScale;
-                Replace(i, next, interrupt: true);
+                Replace(i, next, interrupt: true, dropPending: false);
             }
         }
         _queue.Drain(this);
@@ -231,13 +231,14 @@ public sealed class AnimationState
     }
 
     /// <summary>Makes <paramref name="entry"/> current on the track; the old entry ends now, or after the mix when one is asked for.</summary>
-    private void Replace(int trackIndex, TrackEntry entry, bool interrupt)
+    private void Replace(int trackIndex, TrackEntry entry, bool interrupt, bool dropPending = true)
     {
         var old = _tracks[trackIndex];
         _tracks[trackIndex] = entry;
         if (old != null)
         {
-            _queue.DropPlayNotifications(old);
+            // Cut off by a caller (often a listener mid-delivery): it has played its last.
+            if (dropPending) _queue.DropPlayNotifications(old);
             if (interrupt && !old.ended) _queue.Add(NotificationKind.Interrupt, old);
             var olderMix = old.mixingFrom;
             old.mixingFrom = null;
@@ -272,7 +273,7 @@ public sealed class AnimationState
             e.next = null;
             next.delay = 0f;
             EndEntry(e);
-            Replace(trackIndex, next, interrupt: false);
+            Replace(trackIndex, next, interrupt: false, dropPending: false);
             return;
         }
         _tracks[trackIndex] = null;

@@ -33,7 +33,7 @@ public sealed class TrackEntry
     /// <summary>
     /// The track time at which the entry finishes: it is posed there once more, then it ends (End,
     /// Dispose) and the track moves on to its queued entry or empties. Reached going up when the time
-    /// scale is positive, going down when it is negative. Infinite by default: an entry that does not
+    /// scale is positive, going down when it is negative. Infinite (never) by default: an entry that does not
     /// loop holds its last pose until it is replaced.
     /// </summary>
     public float trackEnd { get; set; } = float.PositiveInfinity;
