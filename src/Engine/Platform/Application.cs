@@ -96,8 +96,12 @@ public static class Application
         quitRequested?.Invoke();
     }
 
-    /// <summary>Called once by the host as the application ends, after the last frame.</summary>
-    public static void NotifyQuitting() => quitting?.Invoke();
+    /// <summary>Called once by the host as the application ends, after the last frame: raises <see cref="quitting"/>, then writes the stored preferences.</summary>
+    public static void NotifyQuitting()
+    {
+        try { quitting?.Invoke(); }
+        finally { PlayerPrefs.SaveIfOpen(); }
+    }
 
     /// <summary>Records a focus change from the host and raises <see cref="focusChanged"/> when it changed.</summary>
     public static void SetFocused(bool focused)
@@ -147,6 +151,8 @@ public static class Application
         quitRequested = null;
         quitting = null;
         focusChanged = null;
+        // The store belongs to the data folder just forgotten.
+        PlayerPrefs.Reload();
     }
 
     private static string DefaultVersion()
