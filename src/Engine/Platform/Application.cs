@@ -151,6 +151,8 @@ public static class Application
         quitRequested = null;
         quitting = null;
         focusChanged = null;
+        // The store belongs to the data folder just forgotten.
+        PlayerPrefs.Reload();
     }
 
     private static string DefaultVersion()
