@@ -28,6 +28,8 @@ public sealed class Canvas : UIBehaviour
     private bool _subscribed;
     internal int enableSerial;
 
+    static Canvas() => UIRuntime.EnsureInstalled();
+
     public RenderMode renderMode
     {
         get => _renderMode;
@@ -172,8 +174,6 @@ public sealed class Canvas : UIBehaviour
         Enabled.Remove(this);
         Unsubscribe();
     }
-
-    protected internal override void LateUpdate() => CanvasUpdateRegistry.PerformUpdate();
 
     protected internal override void OnTransformParentChanged() => Refit();
 

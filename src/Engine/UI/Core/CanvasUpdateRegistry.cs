@@ -1,8 +1,8 @@
 namespace Engine.UI;
 
 /// <summary>
-/// The interface's once-per-frame work, run after LateUpdate by every enabled canvas (only the
-/// first call in a frame advances time) and again before the canvases are drawn: colour
+/// The interface's once-per-frame work, run after LateUpdate and again before the canvases are
+/// drawn (only the first call in a frame advances time): colour
 /// cross-fades advance, camera-space canvases follow their cameras, layout groups notice changed
 /// children, and queued layouts are rebuilt.
 /// </summary>
