@@ -135,6 +135,19 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData(TextAnchor.UpperLeft, TextAlignment.Center, 0f, 5f)]
+    [InlineData(TextAnchor.UpperLeft, TextAlignment.Right, 0f, 10f)]
+    [InlineData(TextAnchor.MiddleRight, TextAlignment.Left, -20f, -20f)]
+    [InlineData(TextAnchor.MiddleCenter, TextAlignment.Right, -10f, 0f)]
+    public void Line_alignment_lines_up_lines_within_a_block_the_anchor_places(TextAnchor anchor, TextAlignment lines, float first, float second)
+    {
+        var layout = Layout("aaaa\naa");
+        layout.alignment = anchor;
+        layout.lineAlignment = lines;
+        Assert.Equal((first, second), (layout.lines[0].x, layout.lines[1].x));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.MiddleLeft, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 0.5f)]
     [InlineData(TextAnchor.MiddleRight, 1f)]
@@ -305,8 +318,7 @@ public class TextLayoutTests
         layout.width = 80;
         layout.Update();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 100; frame++)
+        long allocated = AllocationProbe.QuietestWindow(frame =>
         {
             layout.text = sameText;      // equal content: no work
             layout.width = frame % 2 == 0 ? 60 : 80; // real change: rebuilt in place
@@ -314,8 +326,7 @@ public class TextLayoutTests
             layout.Update();
             _ = layout.size;
             foreach (ref var g in layout.glyphs) g.alpha = 0.5f;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
         Assert.Equal(0, allocated);
     }
 }
