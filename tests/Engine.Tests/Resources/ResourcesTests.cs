@@ -213,7 +213,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.True(settings.woke);
         Assert.Equal("AntiSetting", settings.name);
         Assert.Same(settings, Resources.Load<GameSettings>("AntiSetting"));
-        Assert.IsType<TextAsset>(Resources.Load("AntiSetting"));
+        Assert.StartsWith("{ \"projectName\"", Resources.Load<TextAsset>("AntiSetting")!.text);
     }
 
     [Fact]
