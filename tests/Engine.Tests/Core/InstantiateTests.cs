@@ -173,19 +173,38 @@ public sealed class InstantiateTests : IDisposable
     private sealed class LoopHolder : Behaviour
     {
         public Loop? loop;
+        public Shape? shape;
+    }
+
+    [Serializable]
+    public abstract class Shape
+    {
+        public GameObject? owner;
+    }
+
+    public sealed class Circle : Shape
+    {
+        public float radius;
     }
 
     [Fact]
-    public void A_cycle_of_serializable_objects_is_copied_as_a_cycle()
+    public void Cycles_and_subclasses_of_serializable_data_are_copied_faithfully()
     {
         var go = new GameObject("g");
         var a = new Loop();
         var b = new Loop { other = a };
         a.other = b;
         a.all = new[] { a, b };
-        go.AddComponent<LoopHolder>().loop = a;
+        var holder = go.AddComponent<LoopHolder>();
+        holder.loop = a;
+        holder.shape = new Circle { owner = go, radius = 2 };
 
-        var copy = Object.Instantiate(go).GetComponent<LoopHolder>()!.loop!;
+        var copyHolder = Object.Instantiate(go).GetComponent<LoopHolder>()!;
+        var circle = Assert.IsType<Circle>(copyHolder.shape);
+        Assert.NotSame(holder.shape, circle);
+        Assert.Equal(2, circle.radius);
+        Assert.Same(copyHolder.gameObject, circle.owner);
+        var copy = copyHolder.loop!;
         Assert.NotSame(a, copy);
         Assert.Same(copy, copy.other!.other);
         Assert.Same(copy, copy.all[0]);
