@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// Draws a strip through its points, facing the camera. Width and colour run from their start to
-/// their end values along the line's length. The texture's u runs along the line (over the whole
+/// Draws a band through its points, facing the camera: one rectangle per segment, so a texture
+/// stays square across the band, with the rectangles reaching past each bend to close it. Width and
+/// colour run from their start to their end values along the line's length. The texture's u runs along the line (over the whole
 /// line in <see cref="LineTextureMode.Stretch"/>, per unit in <see cref="LineTextureMode.Tile"/>)
 /// and v across it; the material's main texture scale and offset then apply, and the texture
 /// repeats, so changing the offset each frame scrolls the texture along the line.
@@ -155,36 +156,41 @@ public sealed class LineRenderer : Renderer
         var mat = drawMaterial;
         var tint = mat.color;
         var st = mat.GetScaleOffset(MainTexId);
-        int first = frame.AllocateVertices(n * 2);
-        var verts = frame.vertices;
+        // v runs 0 → 1 from the right-hand edge to the left-hand edge; images have v downward.
+        float vRight = 1f - st.W, vLeft = 1f - (st.Y + st.W);
 
-        for (int i = 0; i < n; i++)
-        {
-            float t = total > 0f ? _distance[i] / total : i / (float)(n - 1);
-            float width = (_startWidth + (_endWidth - _startWidth) * t) * _widthMultiplier;
-            var side = SideAt(i, n, view) * (width * 0.5f);
-            var c = Color.LerpUnclamped(_startColor, _endColor, t) * tint;
-            float u = _textureMode == LineTextureMode.Tile ? _distance[i] : t;
-            float su = u * st.X + st.Z;
-            // v runs 0 → 1 from the right-hand edge to the left-hand edge; images have v downward.
-            float v0 = 1f - (0f * st.Y + st.W), v1 = 1f - (1f * st.Y + st.W);
-            verts[first + 2 * i] = new DrawVertex(_world[i] - side, c, new Vector2(su, v0));
-            verts[first + 2 * i + 1] = new DrawVertex(_world[i] + side, c, new Vector2(su, v1));
-        }
-
+        int first = frame.AllocateVertices((n - 1) * 4);
         int idx = frame.AllocateIndices((n - 1) * 6);
-        var ind = frame.indices;
+        var verts = frame.vertices;
+        int quads = 0;
         for (int s = 0; s < n - 1; s++)
         {
-            int a = first + 2 * s;
-            // Quad corners in order: right(i), left(i), left(i + 1), right(i + 1).
-            ind[idx + 6 * s] = a;
-            ind[idx + 6 * s + 1] = a + 1;
-            ind[idx + 6 * s + 2] = a + 3;
-            ind[idx + 6 * s + 3] = a;
-            ind[idx + 6 * s + 4] = a + 3;
-            ind[idx + 6 * s + 5] = a + 2;
+            var a = _world[s];
+            var b = _world[s + 1];
+            var along = b - a;
+            if (along.LengthSquared() < 1e-12f) continue;
+            along = Vector3.Normalize(along);
+            var side = Across(a, b, view);
+            float wa = WidthAt(s, total, n), wb = WidthAt(s + 1, total, n);
+            // Each segment is its own rectangle, so the texture runs square across it; at a bend
+            // both rectangles reach half a width past the corner point to close the joint.
+            float ea = s > 0 && Bends(s) ? wa * 0.5f : 0f;
+            float eb = s + 1 < n - 1 && Bends(s + 1) ? wb * 0.5f : 0f;
+            float ua = U(_distance[s] - ea, total), ub = U(_distance[s + 1] + eb, total);
+            var ca = ColorAt(s, total, n) * tint;
+            var cb = ColorAt(s + 1, total, n) * tint;
+            var pa = a - along * ea;
+            var pb = b + along * eb;
+            int v = first + quads * 4;
+            // Corners in order: right(a), left(a), left(b), right(b).
+            verts[v] = new DrawVertex(pa - side * (wa * 0.5f), ca, new Vector2(ua * st.X + st.Z, vRight));
+            verts[v + 1] = new DrawVertex(pa + side * (wa * 0.5f), ca, new Vector2(ua * st.X + st.Z, vLeft));
+            verts[v + 2] = new DrawVertex(pb + side * (wb * 0.5f), cb, new Vector2(ub * st.X + st.Z, vLeft));
+            verts[v + 3] = new DrawVertex(pb - side * (wb * 0.5f), cb, new Vector2(ub * st.X + st.Z, vRight));
+            frame.WriteQuadIndices(idx + quads * 6, v);
+            quads++;
         }
+        if (quads == 0) return;
 
         frame.AddCommand(new DrawCommand
         {
@@ -194,37 +200,38 @@ public sealed class LineRenderer : Renderer
             material = mat,
             repeatTexture = true,
             firstIndex = idx,
-            indexCount = (n - 1) * 6,
+            indexCount = quads * 6,
             world = Matrix4x4.Identity,
         });
+    }
+
+    private float T(int i, float total, int n) => total > 0f ? _distance[i] / total : i / (float)(n - 1);
+
+    private float WidthAt(int i, float total, int n) => (_startWidth + (_endWidth - _startWidth) * T(i, total, n)) * _widthMultiplier;
+
+    private Color ColorAt(int i, float total, int n) => Color.LerpUnclamped(_startColor, _endColor, T(i, total, n));
+
+    /// <summary>Texture u (before scale and offset) at a distance along the line.</summary>
+    private float U(float distance, float total) =>
+        _textureMode == LineTextureMode.Tile ? distance : total > 0f ? distance / total : 0f;
+
+    /// <summary>True when the line changes direction at inner point i.</summary>
+    private bool Bends(int i)
+    {
+        var before = _world[i] - _world[i - 1];
+        var after = _world[i + 1] - _world[i];
+        if (before.LengthSquared() < 1e-12f || after.LengthSquared() < 1e-12f) return false;
+        return Vector3.Dot(Vector3.Normalize(before), Vector3.Normalize(after)) < 0.9999f;
     }
 
     private static readonly int MainTexId = Shader.PropertyToID("_MainTex");
 
     private Vector3 ToWorld(Vector3 p) => _useWorldSpace ? p : transform.TransformPoint(p);
 
-    /// <summary>
-    /// The unit vector across the line at point i, facing the camera; at an inner point the mitre
-    /// of the two segments (lengthened so the strip keeps its width around a corner, at most twice).
-    /// </summary>
-    private Vector3 SideAt(int i, int n, in ViewContext view)
-    {
-        var before = i > 0 ? Across(_world[i - 1], _world[i], view) : (Vector3?)null;
-        var after = i < n - 1 ? Across(_world[i], _world[i + 1], view) : (Vector3?)null;
-        if (before == null && after == null) return Vector3.UnitY;
-        if (before == null) return after!.Value;
-        if (after == null) return before.Value;
-        var sum = before.Value + after.Value;
-        if (sum.LengthSquared() < 1e-8f) return before.Value;
-        var mitre = Vector3.Normalize(sum);
-        float cos = Vector3.Dot(mitre, before.Value);
-        return mitre / MathF.Max(cos, 0.5f);
-    }
-
-    private static Vector3? Across(Vector3 from, Vector3 to, in ViewContext view)
+    /// <summary>The unit vector across the segment, facing the camera (to the left of the direction of travel seen from the camera).</summary>
+    private static Vector3 Across(Vector3 from, Vector3 to, in ViewContext view)
     {
         var dir = to - from;
-        if (dir.LengthSquared() < 1e-12f) return null;
         var look = view.orthographic ? view.forward : from - view.position;
         var side = Vector3.Cross(look, dir);
         if (side.LengthSquared() < 1e-12f) side = Vector3.Cross(Vector3.UnitZ, dir);

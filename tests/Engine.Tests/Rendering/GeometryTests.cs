@@ -109,14 +109,20 @@ public class GeometryTests
         world.Build();
         var v = world.VerticesOf(world.frame.commands[0]);
 
+        // Two rectangles of four corners each: right and left at their start, left and right at their end.
+        Assert.Equal(8, v.Length);
         Assert.Equal(0.2f, Vector3.Distance(v[0].position, v[1].position), 4);
         Assert.Equal(0.8f, Vector3.Distance(v[2].position, v[3].position), 4);
-        Assert.Equal(1f, Vector3.Distance(v[4].position, v[5].position), 4);
+        Assert.Equal(0.8f, Vector3.Distance(v[4].position, v[5].position), 4);
+        Assert.Equal(1f, Vector3.Distance(v[6].position, v[7].position), 4);
         Assert.Equal(0.75f, v[2].color.r, 4);
+        // Straight on: no overlap at the middle point.
+        Assert.Equal(3f, v[2].position.X, 4);
+        Assert.Equal(3f, v[4].position.X, 4);
     }
 
     [Fact]
-    public void A_right_angle_keeps_the_line_width_on_both_legs()
+    public void At_a_bend_both_legs_reach_past_the_corner_and_stay_square()
     {
         using var world = new RenderWorld();
         world.OrthoCamera();
@@ -127,12 +133,15 @@ public class GeometryTests
         world.Build();
         var v = world.VerticesOf(world.frame.commands[0]);
 
-        // The corner's two vertices lie on the mitre, a quarter-width off each leg's centre line.
-        foreach (var corner in new[] { v[2], v[3] })
-        {
-            Assert.Equal(0.25f, MathF.Abs(corner.position.Y), 4);
-            Assert.Equal(0.25f, MathF.Abs(corner.position.X - 2f), 4);
-        }
+        // The first leg ends a half width past the corner, the second starts a half width before it.
+        Assert.Equal(new Vector3(2.25f, 0.25f, 0f), v[2].position);
+        Assert.Equal(new Vector3(2.25f, -0.25f, 0f), v[3].position);
+        Assert.Equal(new Vector3(2.25f, -0.25f, 0f), v[4].position);
+        Assert.Equal(new Vector3(1.75f, -0.25f, 0f), v[5].position);
+        // Texture u is the same across the band at every end, so stripes cross it square.
+        for (int k = 0; k < 8; k += 2) Assert.Equal(v[k].uv.X, v[k + 1].uv.X, 5);
+        Assert.Equal(2.25f / 4f, v[2].uv.X, 4);
+        Assert.Equal(1.75f / 4f, v[4].uv.X, 4);
     }
 
     [Fact]
