@@ -251,4 +251,29 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal(2, Journal.Of("later").Count(e => e == "later:Update") + 1);
         Assert.Contains("levelRoot:Update", Journal.Entries);
     }
+
+    private sealed class ChainLoader : Recorder
+    {
+        protected internal override void Awake()
+        {
+            base.Awake();
+            SceneManager.LoadScene("Level1", LoadSceneMode.Additive);
+        }
+    }
+
+    [Fact]
+    public void A_scene_loaded_from_an_Awake_during_another_load_wakes_everything_once_in_order()
+    {
+        SceneManager.Register("Chain", _ =>
+        {
+            new GameObject("chain").AddComponent<ChainLoader>();
+            new GameObject("second").AddComponent<Recorder>();
+        });
+        SceneManager.LoadScene("Chain");
+        Assert.Equal(new[]
+        {
+            "chain:Awake", "levelRoot:Awake", "levelRoot:OnEnable", "loaded:Level1:Additive", "chain:OnEnable",
+            "second:Awake", "second:OnEnable", "loaded:Chain:Single",
+        }, Journal.Entries);
+    }
 }
