@@ -39,9 +39,6 @@ internal static class Lifecycle
         _hasDestroyed = false;
     }
 
-    /// <summary>Behaviours with an Update override, in creation order (destroyed ones until the next compaction).</summary>
-    internal static int UpdaterCount => Updaters.Count;
-
     internal static void OnComponentAdded(Component c)
     {
         if (c is not Behaviour b) return;
