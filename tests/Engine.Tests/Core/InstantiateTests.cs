@@ -327,4 +327,26 @@ public sealed class InstantiateTests : IDisposable
         Assert.Throws<ArgumentException>(() => Object.Instantiate(go));
         Assert.Throws<ArgumentException>(() => Object.Instantiate<GameObject>(null!));
     }
+
+    private sealed class PaddedTransform : Transform
+    {
+        public float padding;
+    }
+
+    [Fact]
+    public void A_special_transform_is_copied_as_its_own_kind_with_its_values()
+    {
+        var root = new GameObject("panel");
+        var t = root.AddComponent<PaddedTransform>();
+        t.padding = 12;
+        t.localPosition = new Vector3(3, 4, 0);
+        var child = new GameObject("label");
+        child.transform.SetParent(t, false);
+
+        var copy = Object.Instantiate(root);
+        var copied = Assert.IsType<PaddedTransform>(copy.transform);
+        Assert.Equal(12, copied.padding);
+        Assert.Equal(new Vector3(3, 4, 0), copied.localPosition);
+        Assert.Same(copied, copy.transform.Find("label")!.parent);
+    }
 }
