@@ -15,13 +15,7 @@ public static class LevelMeter
     /// <summary>Highest absolute sample in dBFS (0 is full scale).</summary>
     public static double PeakDbfs(RenderedAudio audio) => PeakDbfs(audio.Samples);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static double PeakDbfs(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
-        return ToDb(peak);
-    }
+    internal static double PeakDbfs(ReadOnlySpan<float> samples) => ToDb(VectorMath.MaxAbs(samples));
 
     /// <summary>Integrated loudness in LUFS: 400 ms blocks, absolute gate at -70, relative gate 10 LU down.</summary>
     public static double IntegratedLoudness(RenderedAudio audio) =>

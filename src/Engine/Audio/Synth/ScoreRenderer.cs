@@ -70,22 +70,29 @@ public static class ScoreRenderer
     {
         // Equal-power pan: a centred track is 3 dB down in each channel.
         var angle = (Math.Clamp(track.Pan, -1, 1) + 1) * Math.PI / 4;
-        var mono = buses.Track.AsSpan();
-        VectorMath.AddScaled(buses.Left, mono, (float)Math.Cos(angle));
-        VectorMath.AddScaled(buses.Right, mono, (float)Math.Sin(angle));
-        if (track.ReverbSend > 0) VectorMath.AddScaled(buses.ReverbSend, mono, (float)Math.Clamp(track.ReverbSend, 0, 1));
-        if (track.EchoSend > 0) VectorMath.AddScaled(buses.EchoSend, mono, (float)Math.Clamp(track.EchoSend, 0, 1));
-        mono.Clear();
+        VectorMath.Spread(
+            buses.Track,
+            buses.Left, (float)Math.Cos(angle),
+            buses.Right, (float)Math.Sin(angle),
+            buses.ReverbSend, (float)Math.Clamp(track.ReverbSend, 0, 1),
+            buses.EchoSend, (float)Math.Clamp(track.EchoSend, 0, 1));
     }
 
+    /// <summary>Each effect starts at the first frame its send carries sound; before that it would only process silence.</summary>
     private static void AddEffects(Score score, MixBuses buses)
     {
         if (UsesEcho(score))
-            new PingPongEcho(score.Echo, score.SecondsPerBeat, SampleRate)
-                .Process(buses.EchoSend, buses.Left, buses.Right, buses.ReverbSend, (float)score.Echo.Mix);
+        {
+            var start = VectorMath.FirstNonZero(buses.EchoSend);
+            new PingPongEcho(score.Echo, score.SecondsPerBeat, SampleRate).Process(
+                buses.EchoSend.AsSpan(start), buses.Left.AsSpan(start), buses.Right.AsSpan(start), buses.ReverbSend.AsSpan(start), (float)score.Echo.Mix);
+        }
         if (UsesReverb(score))
-            new FeedbackReverb(score.Reverb, SampleRate)
-                .Process(buses.ReverbSend, buses.Left, buses.Right, (float)score.Reverb.Mix);
+        {
+            var start = VectorMath.FirstNonZero(buses.ReverbSend);
+            new FeedbackReverb(score.Reverb, SampleRate).Process(
+                buses.ReverbSend.AsSpan(start), buses.Left.AsSpan(start), buses.Right.AsSpan(start), (float)score.Reverb.Mix);
+        }
     }
 
     /// <summary>Frames past the timeline in which something may still sound: note releases, then echoes, then the room.</summary>
