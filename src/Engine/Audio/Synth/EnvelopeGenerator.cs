@@ -5,8 +5,8 @@ namespace Engine.Audio.Synth;
 /// <summary>Steps an <see cref="Envelope"/> one tick at a time; the tick rate is the caller's.</summary>
 internal struct EnvelopeGenerator
 {
-    /// <summary>-70 dB: below this a releasing or fully decayed envelope counts as finished.</summary>
-    public const float SilenceLevel = 3e-4f;
+    /// <summary>-60 dB: below this a releasing or fully decayed envelope counts as finished (in a mix, inaudible).</summary>
+    public const float SilenceLevel = 1e-3f;
 
     private enum Stage { Attack, Decay, Sustain, Release, Done }
 

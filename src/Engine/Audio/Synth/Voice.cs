@@ -107,7 +107,7 @@ internal sealed class Voice
             var tremoloStep = (nextTremolo - tremoloGain) / count;
             var envelope = envelopeBlock.AsSpan(0, count);
             amp.Fill(envelope);
-            Mix(span, envelope, buses.Track.AsSpan(frame, count), request.Gain, tremoloGain, tremoloStep);
+            Mix(span, envelope, buses.Track.Slice(frame, count), request.Gain, tremoloGain, tremoloStep);
             tremoloGain = nextTremolo;
             frame += count;
         }
