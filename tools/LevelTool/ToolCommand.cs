@@ -32,6 +32,7 @@ public static class ToolCommand
         {
             ["check"] => Check(content, output),
             ["solve", var name] => Solve(content, name, output),
+            ["design", ..] => Design.DesignCommand.Run(content, words, output),
             _ => UsageError(output),
         };
     }

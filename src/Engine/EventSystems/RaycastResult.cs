@@ -5,6 +5,9 @@ public struct RaycastResult
 {
     public GameObject? gameObject;
 
+    /// <summary>The raycaster that found the hit; the event system fills it in when a raycaster leaves it empty.</summary>
+    public BaseRaycaster? module;
+
     /// <summary>The camera of a collider hit or of a camera-space canvas; null for an overlay canvas.</summary>
     public Camera? eventCamera;
 

@@ -47,7 +47,7 @@ public sealed class FontLocator
                 AddRole(files, role == FontLanguage.ChineseSimplified && language == FontLanguage.ChineseTraditional ? language : role);
 
         var probes = KnownFonts.Probes(language);
-        bool complete = files.Exists(f => Coverage(f)?.CoversAll(probes) == true);
+        int primary = files.FindIndex(f => Coverage(f)?.CoversAll(probes) == true);
         if (files.Count == 0 && AnyFont() is { } any)
         {
             files.Add(any);
@@ -56,12 +56,12 @@ public sealed class FontLocator
 
         if (files.Count == 0)
             Debug.LogError($"No usable font file was found, so text will not be drawn. Set {FontLocatorOptions.DirectoryVariable} to a folder holding .ttf, .otf or .ttc fonts.");
-        else if (!complete)
+        else if (primary < 0)
             Debug.LogWarning($"No font with {language} characters was found; such text will not render. Put one in the folder named by {FontLocatorOptions.DirectoryVariable}.");
         else
             Debug.Log($"Fonts for {language}: {string.Join(", ", files)}");
 
-        var chain = new FontChain(language, files, complete);
+        var chain = new FontChain(language, files, primary);
         _chains[language] = chain;
         return chain;
     }

@@ -30,6 +30,7 @@ public sealed class TextLayout
     private float _fontSize = 14f;
     private Color _color = Color.white;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private TextAlignment? _lineAlignment;
     private float _characterSpacing;
     private float _lineSpacing = 1f;
     private float _lineSpacingOffset;
@@ -78,7 +79,14 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>Where the block sits in the rectangle (or around the origin without one); lines align the same way unless <see cref="lineAlignment"/> says otherwise.</summary>
     public TextAnchor alignment { get => _alignment; set => SetLayout(ref _alignment, value); }
+
+    /// <summary>
+    /// Alignment of each line within the block of lines, for world text whose anchor places the
+    /// block and whose alignment lines it up; null (the default) follows <see cref="alignment"/>.
+    /// </summary>
+    public TextAlignment? lineAlignment { get => _lineAlignment; set => SetLayout(ref _lineAlignment, value); }
 
     /// <summary>Extra space after every character, in em / 100.</summary>
     public float characterSpacing { get => _characterSpacing; set => SetLayout(ref _characterSpacing, value); }
@@ -180,6 +188,7 @@ public sealed class TextLayout
             baseSize = _fontSize,
             tagScale = 1f,
             alignment = _alignment,
+            lineAlignment = _lineAlignment,
             characterSpacing = _characterSpacing,
             lineSpacing = _lineSpacing,
             lineSpacingOffset = _lineSpacingOffset,

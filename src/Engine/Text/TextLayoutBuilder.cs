@@ -59,7 +59,7 @@ internal sealed class TextLayoutBuilder
             }
         }
 
-        Align(input, blockHeight);
+        Align(input, maxWidth, blockHeight);
         size = new Vector2(maxWidth, blockHeight);
         if (input.width > 0f && maxWidth > input.width + Epsilon) fits = false;
         if (input.height > 0f && blockHeight > input.height + Epsilon) fits = false;
@@ -194,18 +194,23 @@ internal sealed class TextLayoutBuilder
         _lines[lineCount++] = line;
     }
 
-    private void Align(in TextLayoutInput input, float blockHeight)
+    /// <summary>
+    /// Places the block by the anchor, then each line within the block. When lines follow the
+    /// anchor this is simply each line aligned in the rectangle.
+    /// </summary>
+    private void Align(in TextLayoutInput input, float blockWidth, float blockHeight)
     {
         int a = (int)input.alignment;
         float horizontal = (a % 3) * 0.5f;
         float vertical = (a / 3) * 0.5f;
+        float inBlock = input.lineAlignment is { } lines ? (int)lines * 0.5f : horizontal;
         float rectWidth = Math.Max(input.width, 0f);
         float rectHeight = Math.Max(input.height, 0f);
         float blockTop = (rectHeight - blockHeight) * vertical;
         for (int l = 0; l < lineCount; l++)
         {
             ref var line = ref _lines[l];
-            line.x = (rectWidth - line.width) * horizontal;
+            line.x = (rectWidth - blockWidth) * horizontal + (blockWidth - line.width) * inBlock;
             line.top += blockTop;
             line.baseline += blockTop;
             for (int g = line.firstGlyph; g < line.firstGlyph + line.glyphCount; g++)

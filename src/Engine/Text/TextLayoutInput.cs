@@ -10,6 +10,9 @@ internal struct TextLayoutInput
     public float tagScale;
 
     public TextAnchor alignment;
+
+    /// <summary>Alignment of lines within the block; null follows <see cref="alignment"/>.</summary>
+    public TextAlignment? lineAlignment;
     public float characterSpacing;
     public float lineSpacing;
     public float lineSpacingOffset;

@@ -78,4 +78,23 @@ public class FontFileTests
         var error = Record.Exception(() => Coverage(data));
         Assert.True(error is InvalidDataException, $"{damage}: {error?.GetType().Name ?? "no error"}");
     }
+
+    [SystemFontsFact]
+    public void Face_metrics_give_the_em_scale_of_real_fonts()
+    {
+        var locator = new FontLocator();
+        foreach (var language in new[] { FontLanguage.Latin, FontLanguage.Japanese })
+        {
+            var chain = locator.Locate(language);
+            var file = chain.files[chain.primary];
+            var info = FontFaceInfo.Read(FontCollection.ExtractFace(File.ReadAllBytes(file.path), file.faceIndex));
+            Assert.InRange(info.lineToEm, 1f, 2f);
+        }
+    }
+
+    [Fact]
+    public void Face_metrics_of_a_font_without_its_metrics_tables_are_refused()
+    {
+        Assert.Throws<InvalidDataException>(() => FontFaceInfo.Read(SyntheticFont.Font(SyntheticFont.Latin)));
+    }
 }

@@ -135,6 +135,19 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData(TextAnchor.UpperLeft, TextAlignment.Center, 0f, 5f)]
+    [InlineData(TextAnchor.UpperLeft, TextAlignment.Right, 0f, 10f)]
+    [InlineData(TextAnchor.MiddleRight, TextAlignment.Left, -20f, -20f)]
+    [InlineData(TextAnchor.MiddleCenter, TextAlignment.Right, -10f, 0f)]
+    public void Line_alignment_lines_up_lines_within_a_block_the_anchor_places(TextAnchor anchor, TextAlignment lines, float first, float second)
+    {
+        var layout = Layout("aaaa\naa");
+        layout.alignment = anchor;
+        layout.lineAlignment = lines;
+        Assert.Equal((first, second), (layout.lines[0].x, layout.lines[1].x));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.MiddleLeft, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 0.5f)]
     [InlineData(TextAnchor.MiddleRight, 1f)]

@@ -16,6 +16,8 @@ public static class LevelFile
     {
         if (!text.EndsWith('\n'))
             throw new ContentRefusedException("the last line does not end with a line feed");
+        if (text.Contains('\r'))
+            throw new ContentRefusedException("the file holds carriage returns; lines end with a line feed alone");
         var lines = text[..^1].Split('\n');
         if (lines.Length != Height)
             throw new ContentRefusedException($"the file has {lines.Length} lines, a level has {Height}");

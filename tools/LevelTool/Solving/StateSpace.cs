@@ -100,8 +100,10 @@ internal sealed class StateSpace
         if (BitRows.Has(covered, entry.X, entry.Y) || BitRows.Has(covered, exit.X, exit.Y)) return false;
         Span<uint> free = stackalloc uint[height];
         Span<uint> reach = stackalloc uint[height];
-        uint full = (1u << width) - 1;
-        for (int y = 0; y < height; y++) free[y] = ~covered[y] & full;
+        uint full = (1u << width) - 1, anyFree = 0;
+        for (int y = 0; y < height; y++) anyFree |= free[y] = ~covered[y] & full;
+        // A way across needs a free cell in every column.
+        if (anyFree != full) return false;
         reach.Clear();
         reach[entry.Y] = 1u << entry.X;
         BitRows.Flood(free, reach);
@@ -124,32 +126,51 @@ internal sealed class StateSpace
         int n = SlotCount;
         Span<byte> positions = stackalloc byte[n];
         Span<byte> moved = stackalloc byte[n];
+        Span<uint> all = stackalloc uint[height];
         Span<uint> others = stackalloc uint[height];
         Span<uint> places = stackalloc uint[height];
         Span<uint> reach = stackalloc uint[height];
         Span<uint> after = stackalloc uint[height];
         state.Unpack(positions);
+        Cover(positions, all);
         for (int slot = 0; slot < n; slot++)
         {
-            Cover(positions, others, slot);
-            Places(slot, others, places);
             int here = positions[slot];
+            all.CopyTo(others);
+            RemoveRectangle(slot, here, others);
+            Places(slot, others, places);
             reach.Clear();
             reach[here / Puzzle.MaxSide] = 1u << (here % Puzzle.MaxSide);
             BitRows.Flood(places, reach);
+            reach[here / Puzzle.MaxSide] &= ~(1u << (here % Puzzle.MaxSide));
             for (int y = 0; y < height; y++)
             {
                 for (uint row = reach[y]; row != 0; row &= row - 1)
                 {
                     int to = y * Puzzle.MaxSide + System.Numerics.BitOperations.TrailingZeroCount(row);
-                    if (to == here) continue;
                     positions.CopyTo(moved);
-                    moved[slot] = (byte)to;
+                    Place(moved, slot, (byte)to);
                     others.CopyTo(after);
                     AddRectangle(slot, to, after);
-                    into.Add((Canonical(moved), IsWon(after)));
+                    into.Add((PackedState.Pack(moved), IsWon(after)));
                 }
             }
         }
+    }
+
+    private void RemoveRectangle(int slot, int position, Span<uint> covered)
+    {
+        int x = position % Puzzle.MaxSide, y = position / Puzzle.MaxSide;
+        uint bits = ~(wideMask[slot] << x);
+        for (int r = y; r < y + tall[slot]; r++) covered[r] &= bits;
+    }
+
+    /// <summary>Moves one slot and keeps its run of equal groups sorted.</summary>
+    private void Place(Span<byte> positions, int slot, byte to)
+    {
+        int i = slot;
+        while (i > classStart[slot] && positions[i - 1] > to) { positions[i] = positions[i - 1]; i--; }
+        while (i < classEnd[slot] - 1 && positions[i + 1] < to) { positions[i] = positions[i + 1]; i++; }
+        positions[i] = to;
     }
 }

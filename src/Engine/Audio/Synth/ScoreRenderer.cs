@@ -1,0 +1,200 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.Audio.Synth;
+
+/// <summary>
+/// Turns a <see cref="Score"/> into stereo PCM at 44 100 Hz. Every note is played by the same
+/// voice into shared buses, then the echo and the room are added, the ringing tail is folded onto
+/// the start (looping scores) or trimmed where it dies away (one-shots), the mix is levelled and
+/// softly limited. Pure and deterministic: the same score always gives the same samples.
+/// </summary>
+public static class ScoreRenderer
+{
+    public const int SampleRate = 44100;
+    public const int Channels = 2;
+
+    /// <summary>Changes whenever the same score text would sound different; render caches key on it.</summary>
+    public const int Version = 1;
+
+    /// <summary>Room left above a single full-velocity voice so that chords and layers rarely reach the limiter.</summary>
+    private const float Headroom = 0.25f;
+    private const double LongestTailSeconds = 20;
+    private const double LongestTimelineSeconds = 900;
+    /// <summary>A one-shot ends where it has fallen this far below its peak.</summary>
+    private const double AudibleBelowPeakDb = -60;
+    private const double EndFadeSeconds = 0.005;
+
+    public static RenderedAudio Render(Score score)
+    {
+        ArgumentNullException.ThrowIfNull(score);
+        var secondsPerBeat = score.SecondsPerBeat;
+        if (!(score.Length * secondsPerBeat <= LongestTimelineSeconds) || score.Length < 0)
+            throw new ArgumentOutOfRangeException(nameof(score), $"A score may last at most {LongestTimelineSeconds} s.");
+
+        var timelineFrames = Math.Max(1, FrameAt(score.Length, secondsPerBeat));
+        var buses = new MixBuses(timelineFrames + TailFrames(score, timelineFrames));
+        PlayNotes(score, buses);
+        AddEffects(score, buses);
+
+        var stereo = score.Loop ? FoldLoop(buses, timelineFrames) : TrimOneShot(buses);
+        Level(score, stereo);
+        SoftLimiter.Apply(stereo);
+        return new RenderedAudio(stereo, Channels, SampleRate, score.Loop);
+    }
+
+    private static void PlayNotes(Score score, MixBuses buses)
+    {
+        var voice = new Voice(SampleRate);
+        var secondsPerBeat = score.SecondsPerBeat;
+        for (var t = 0; t < score.Tracks.Count; t++)
+        {
+            var track = score.Tracks[t];
+            var gain = Headroom * DbToGain(track.GainDb + track.Instrument.GainDb);
+            double? previousPitch = null;
+            for (var n = 0; n < track.Notes.Count; n++)
+            {
+                var note = track.Notes[n];
+                var velocity = (float)(gain * Math.Pow(Math.Clamp(note.Velocity, 1, 127) / 127.0, 2));
+                var start = FrameAt(note.Start, secondsPerBeat);
+                var off = Math.Max(start + 1, FrameAt(note.Start + note.Length, secondsPerBeat));
+                var request = new VoiceRequest(track.Instrument, start, off, note.Pitch, previousPitch, velocity, new NoiseSource(score.Seed, t, n));
+                if (start < buses.Frames) voice.Play(request, buses);
+                previousPitch = note.Pitch;
+            }
+            SendTrack(track, buses);
+        }
+    }
+
+    /// <summary>Pans the track bus into the dry pair, feeds the sends, and clears it for the next track.</summary>
+    private static void SendTrack(ScoreTrack track, MixBuses buses)
+    {
+        // Equal-power pan: a centred track is 3 dB down in each channel.
+        var angle = (Math.Clamp(track.Pan, -1, 1) + 1) * Math.PI / 4;
+        var mono = buses.Track.AsSpan();
+        VectorMath.AddScaled(buses.Left, mono, (float)Math.Cos(angle));
+        VectorMath.AddScaled(buses.Right, mono, (float)Math.Sin(angle));
+        if (track.ReverbSend > 0) VectorMath.AddScaled(buses.ReverbSend, mono, (float)Math.Clamp(track.ReverbSend, 0, 1));
+        if (track.EchoSend > 0) VectorMath.AddScaled(buses.EchoSend, mono, (float)Math.Clamp(track.EchoSend, 0, 1));
+        mono.Clear();
+    }
+
+    private static void AddEffects(Score score, MixBuses buses)
+    {
+        if (UsesEcho(score))
+            new PingPongEcho(score.Echo, score.SecondsPerBeat, SampleRate)
+                .Process(buses.EchoSend, buses.Left, buses.Right, buses.ReverbSend, (float)score.Echo.Mix);
+        if (UsesReverb(score))
+            new FeedbackReverb(score.Reverb, SampleRate)
+                .Process(buses.ReverbSend, buses.Left, buses.Right, (float)score.Reverb.Mix);
+    }
+
+    /// <summary>Frames past the timeline in which something may still sound: note releases, then echoes, then the room.</summary>
+    private static int TailFrames(Score score, int timelineFrames)
+    {
+        var secondsPerBeat = score.SecondsPerBeat;
+        var lastSound = timelineFrames;
+        foreach (var track in score.Tracks)
+        {
+            // A release falls 60 dB in its time; -80 dB, where voices stop, takes a third longer.
+            var release = (int)(track.Instrument.Envelope.Release * SampleRate * 4 / 3) + Voice.BlockSize;
+            foreach (var note in track.Notes)
+                lastSound = Math.Max(lastSound, FrameAt(note.Start + note.Length, secondsPerBeat) + release);
+        }
+        var seconds = (double)(lastSound - timelineFrames) / SampleRate;
+        if (UsesEcho(score)) seconds += PingPongEcho.TailSeconds(score.Echo, secondsPerBeat);
+        if (UsesReverb(score)) seconds += FeedbackReverb.TailSeconds(score.Reverb);
+        return (int)(Math.Min(seconds, LongestTailSeconds) * SampleRate);
+    }
+
+    /// <summary>
+    /// Adds everything that rings past the loop's end back onto its start, as it would sound when the
+    /// loop plays again, so the seam has neither a gap nor a click.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] FoldLoop(MixBuses buses, int loopFrames)
+    {
+        FadeEnd(buses, buses.Frames);
+        var stereo = new float[loopFrames * Channels];
+        for (var start = 0; start < buses.Frames; start += loopFrames)
+        {
+            var count = Math.Min(loopFrames, buses.Frames - start);
+            var left = buses.Left.AsSpan(start, count);
+            var right = buses.Right.AsSpan(start, count);
+            for (var f = 0; f < count; f++)
+            {
+                stereo[2 * f] += left[f];
+                stereo[2 * f + 1] += right[f];
+            }
+        }
+        return stereo;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] TrimOneShot(MixBuses buses)
+    {
+        var peak = 0f;
+        for (var f = 0; f < buses.Frames; f++) peak = Math.Max(peak, Math.Max(Math.Abs(buses.Left[f]), Math.Abs(buses.Right[f])));
+        var threshold = peak * (float)DbToGain(AudibleBelowPeakDb);
+        var last = 0;
+        for (var f = buses.Frames - 1; f >= 0; f--)
+        {
+            if (Math.Abs(buses.Left[f]) > threshold || Math.Abs(buses.Right[f]) > threshold)
+            {
+                last = f;
+                break;
+            }
+        }
+        var frames = Math.Min(buses.Frames, last + 1 + (int)(EndFadeSeconds * SampleRate));
+        FadeEnd(buses, frames);
+        var stereo = new float[frames * Channels];
+        for (var f = 0; f < frames; f++)
+        {
+            stereo[f * Channels] = buses.Left[f];
+            stereo[f * Channels + 1] = buses.Right[f];
+        }
+        return stereo;
+    }
+
+    /// <summary>A few milliseconds of fade so whatever is cut off at the end does not click.</summary>
+    private static void FadeEnd(MixBuses buses, int frames)
+    {
+        var fade = Math.Min(frames, (int)(EndFadeSeconds * SampleRate));
+        for (var i = 0; i < fade; i++)
+        {
+            var f = frames - 1 - i;
+            var g = (float)i / fade;
+            buses.Left[f] *= g;
+            buses.Right[f] *= g;
+        }
+    }
+
+    /// <summary>Master gain, then the score's peak and loudness targets (the quieter of the two wins).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Level(Score score, float[] stereo)
+    {
+        var gain = (float)DbToGain(score.GainDb);
+        for (var i = 0; i < stereo.Length; i++) stereo[i] *= gain;
+        if (score.PeakDbfs is null && score.Loudness is null) return;
+
+        var peakDb = LevelMeter.PeakDbfs(stereo);
+        if (peakDb <= LevelMeter.Floor) return;
+        var scaleDb = double.PositiveInfinity;
+        if (score.PeakDbfs is { } peakTarget) scaleDb = peakTarget - peakDb;
+        if (score.Loudness is { } loudnessTarget)
+        {
+            var loudness = LevelMeter.IntegratedLoudness(stereo, Channels, SampleRate);
+            if (loudness > LevelMeter.Floor) scaleDb = Math.Min(scaleDb, loudnessTarget - loudness);
+        }
+        if (double.IsInfinity(scaleDb)) return;
+        var scale = (float)DbToGain(scaleDb);
+        for (var i = 0; i < stereo.Length; i++) stereo[i] *= scale;
+    }
+
+    private static bool UsesEcho(Score score) => score.Echo.Mix > 0 && score.Tracks.Any(t => t.EchoSend > 0 && t.Notes.Count > 0);
+
+    private static bool UsesReverb(Score score) => score.Reverb.Mix > 0 && score.Tracks.Any(t => t.ReverbSend > 0 && t.Notes.Count > 0);
+
+    private static int FrameAt(double beat, double secondsPerBeat) => (int)Math.Round(beat * secondsPerBeat * SampleRate);
+
+    private static double DbToGain(double db) => Math.Pow(10, db / 20);
+}
