@@ -203,7 +203,7 @@ public class DesktopGame : Xna.Game
     {
         var cam = Camera.main;
         float scale = cam != null && cam.orthographic && cam.orthographicSize > 0f
-            ? cam.pixelRect.height / (2f * cam.orthographicSize) / ImageAssetLoader.DefaultPixelsPerUnit
+            ? cam.pixelRect.height / (2f * cam.orthographicSize) / Sprite.DefaultPixelsPerUnit
             : Screen.height / 1080f;
         return Math.Clamp(MathF.Ceiling(scale * 4f) / 4f, 0.25f, 4f);
     }

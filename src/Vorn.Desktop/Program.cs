@@ -40,6 +40,7 @@ public static class Program
             }
             Application.services = new LanguageOverride(Application.services, language);
         }
+        Resources.contentRoot = content;
         if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
 
         var displayProblem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
@@ -54,7 +55,7 @@ public static class Program
         {
             var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
             using var game = new DesktopGame(window);
-            var demo = DemoScene.Build(new ImageAssetLoader(content));
+            var demo = DemoScene.Build();
             bool announced = false;
             game.frameStep = dt =>
             {
