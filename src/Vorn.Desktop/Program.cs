@@ -54,7 +54,10 @@ public static class Program
         try
         {
             var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
-            using var game = new DesktopGame(window);
+            using var fonts = new FontStashFontProvider(new FontLocator());
+            Fonts.provider = fonts;
+            using var text = new TextMeshDrawer();
+            using var game = new DesktopGame(window) { worldTextDrawer = text };
             var demo = DemoScene.Build();
             bool announced = false;
             game.frameStep = dt =>

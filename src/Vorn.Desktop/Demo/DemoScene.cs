@@ -51,6 +51,8 @@ public sealed class DemoScene
         flipped.flipX = true;
         flipped.color = new Color(1f, 0.9f, 0.8f, 0.85f);
 
+        Text("Line zh", "一九七六年，院子里的枣树开花了。", new Vector3(0.5f, 4.3f, 0f), new Color(0.23f, 0.18f, 0.16f, 1f));
+        Text("Line en", "1976: the jujube tree in the yard flowered.", new Vector3(0.5f, 3.5f, 0f), new Color(0.71f, 0.29f, 0.23f, 1f));
         d.BuildHintLine();
         d.BuildQuad();
 
@@ -125,6 +127,22 @@ public sealed class DemoScene
         var r = go.AddComponent<MeshRenderer>();
         r.sortingLayerName = "ObjectLayer";
         r.sortingOrder = 1;
+    }
+
+    private static void Text(string name, string line, Vector3 position, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var text = go.AddComponent<TextMesh>();
+        text.text = line;
+        text.fontSize = 48;
+        text.characterSize = 0.1f;
+        text.anchor = TextAnchor.MiddleCenter;
+        text.alignment = TextAlignment.Center;
+        text.color = color;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sortingLayerName = "ObjectLayer";
+        r.sortingOrder = 70;
     }
 
     private static SpriteRenderer Sprite(string name, Sprite? sprite, Vector3 position, string layer, int order)
