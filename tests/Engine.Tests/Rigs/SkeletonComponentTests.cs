@@ -167,7 +167,7 @@ public sealed class SkeletonComponentTests : IDisposable
         var template = new GameObject("template");
         template.SetActive(false);
         var original = template.AddComponent<SkeletonAnimation>();
-        original.skeletonDataPath = "Rigs/demo";
+        original.skeletonDataAsset = Resources.Load<SkeletonData>("Rigs/demo");
         original.AnimationName = "normal";
         original.loop = true;
 
@@ -180,6 +180,7 @@ public sealed class SkeletonComponentTests : IDisposable
 
         var ra = a.GetComponent<SkeletonAnimation>()!;
         var rb = b.GetComponent<SkeletonAnimation>()!;
+        Assert.Same(original.skeletonDataAsset, ra.skeleton.data);
         Assert.Same(ra.skeleton.data, rb.skeleton.data);
         Assert.NotSame(ra.state, rb.state);
         Assert.Equal(0.75f, ra.state.GetCurrent(0)!.trackTime, 0.03f);
