@@ -7,7 +7,6 @@ namespace Engine.Rigs;
 internal static class RigTextures
 {
     private static readonly Dictionary<string, Texture?> Found = new(StringComparer.Ordinal);
-    private static ImageAssetLoader? _images;
     private static bool _resetHooked;
 
     public static Texture? Get(string texturePath)
@@ -19,12 +18,6 @@ internal static class RigTextures
             _resetHooked = true;
         }
         texture = Resources.Load<Texture2D>(texturePath);
-        if (texture == null && Resources.contentRoot is { } root)
-        {
-            // FIXME: images are not yet a resource kind; read them straight from the content folder until they are.
-            _images ??= new ImageAssetLoader(root);
-            texture = _images.LoadTexture(texturePath);
-        }
         if (texture == null) Debug.LogWarning($"Rig image \"{texturePath}\" not found (.svg or .png); its pieces are not drawn.");
         Found[texturePath] = texture;
         return texture;
@@ -33,6 +26,5 @@ internal static class RigTextures
     private static void Reset()
     {
         Found.Clear();
-        _images = null;
     }
 }
