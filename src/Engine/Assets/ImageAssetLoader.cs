@@ -5,13 +5,11 @@ namespace Engine;
 /// extension ("Art/Demo/card", either separator) names an .svg or, failing that, a .png file. Each
 /// file becomes one <see cref="Texture2D"/> descriptor and one whole-image <see cref="Sprite"/>
 /// (centre pivot, 100 pixels per unit), both cached for the life of the loader. Paths never leave
-/// the content folder.
+/// the content folder. Game code loads images with <c>Resources.Load&lt;Sprite&gt;</c> (the same
+/// files, the same rules); this finder serves code that reads a folder of its own.
 /// </summary>
 public sealed class ImageAssetLoader
 {
-    /// <summary>Pixels per world unit of the game's art: the 1920 × 1080 design spans 19.2 × 10.8 units.</summary>
-    public const float DefaultPixelsPerUnit = 100f;
-
     private static readonly string[] Extensions = { ".svg", ".png" };
     private readonly string _root;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
@@ -59,7 +57,7 @@ public sealed class ImageAssetLoader
         var texture = LoadTexture(key);
         var sprite = texture == null
             ? null
-            : Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), DefaultPixelsPerUnit);
+            : Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);
         _sprites[key] = sprite;
         return sprite;
     }
@@ -86,31 +84,7 @@ public sealed class ImageAssetLoader
         return list.ToArray();
     }
 
-    private static Texture2D? Describe(string file)
-    {
-        try
-        {
-            using var stream = File.OpenRead(file);
-            bool svg = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
-            var size = svg ? ImageHeader.ReadSvgSize(stream) : ImageHeader.ReadPngSize(stream);
-            if (size == null)
-            {
-                Debug.LogWarning($"Image '{file}' has no readable size; it is skipped.");
-                return null;
-            }
-            return new Texture2D(file, svg ? TextureSource.Svg : TextureSource.Png, size.Value.width, size.Value.height);
-        }
-        catch (IOException e)
-        {
-            Debug.LogWarning($"Image '{file}' cannot be read: {e.Message}");
-            return null;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Debug.LogWarning($"Image '{file}' cannot be read: {e.Message}");
-            return null;
-        }
-    }
+    private static Texture2D? Describe(string file) => ImageFile.Describe(file);
 
     /// <summary>Forward slashes, no leading or trailing separators, no extension; null for a path that climbs out.</summary>
     private static string? Normalize(string? resourcePath)
