@@ -224,6 +224,12 @@ public sealed class InstantiateTests : IDisposable
         public List<Action> persistent = new();
     }
 
+    private static Action CountInto(List<int> calls)
+    {
+        int n = 0;
+        return () => calls.Add(++n);
+    }
+
     [Fact]
     public void Listeners_bound_to_objects_of_the_hierarchy_call_the_copy()
     {
@@ -235,15 +241,22 @@ public sealed class InstantiateTests : IDisposable
         listener.onClick += external.Hit;
         var captured = target;
         listener.persistent.Add(() => captured.Hit());
+        var outsideCalls = new List<int>();
+        listener.persistent.Add(CountInto(outsideCalls));
 
         var copy = Object.Instantiate(root);
         var copyListener = copy.GetComponent<Listener>()!;
         copyListener.onClick!();
         copyListener.persistent[0]();
+        listener.persistent[1]();
+        copyListener.persistent[1]();
+        listener.persistent[1]();
 
         Assert.Equal(2, copy.GetComponent<Target>()!.hits);
         Assert.Equal(0, target.hits);
         Assert.Equal(1, external.hits);
+        // A lambda that captures nothing of the hierarchy keeps sharing its state with the code that made it.
+        Assert.Equal(new[] { 1, 2, 3 }, outsideCalls);
     }
 
     private sealed class Waker : Behaviour
