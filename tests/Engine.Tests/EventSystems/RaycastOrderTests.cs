@@ -64,6 +64,35 @@ public sealed class RaycastOrderTests : IDisposable
         Assert.Empty(_scene.Take());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_canvas_image_over_a_card_takes_the_press_through_the_real_interface_raycaster(bool cameraCanvas)
+    {
+        _scene.Card("card", 0f, 0f, 4f, 4f, order: 100);
+        var ui = new Engine.Tests.UI.OverlayCanvas();
+        if (cameraCanvas)
+        {
+            ui.canvas.renderMode = Engine.UI.RenderMode.ScreenSpaceCamera;
+            ui.canvas.worldCamera = _scene.camera;
+        }
+        var image = new GameObject("image");
+        var rt = image.AddComponent<Engine.UI.RectTransform>();
+        rt.SetParent(ui.canvas.transform, false);
+        rt.anchorMin = new Vector2(0.5f, 0.5f);
+        rt.anchorMax = new Vector2(1f, 1f);
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        image.AddComponent<Engine.UI.Image>();
+        image.AddComponent<EventLog>();
+
+        Assert.Equal(new[] { "image", "card" }, HitsAt(At(1f, 1f)));
+        _scene.host.Tap(At(1f, 1f));
+        Assert.Contains("image: click", _scene.Take());
+        _scene.host.Tap(At(-1f, -1f));
+        Assert.Contains("card: click", _scene.Take());
+    }
+
     [Fact]
     public void Collider_hits_rank_by_the_renderers_sorting_layer_and_order_then_nearness()
     {
