@@ -27,9 +27,8 @@ public static class ScoreRenderer
     public static RenderedAudio Render(Score score)
     {
         ArgumentNullException.ThrowIfNull(score);
+        Validate(score);
         var secondsPerBeat = score.SecondsPerBeat;
-        if (!(score.Length * secondsPerBeat <= LongestTimelineSeconds) || score.Length < 0)
-            throw new ArgumentOutOfRangeException(nameof(score), $"A score may last at most {LongestTimelineSeconds} s.");
 
         var timelineFrames = Math.Max(1, FrameAt(score.Length, secondsPerBeat));
         using var buses = new MixBuses(timelineFrames + TailFrames(score, timelineFrames));
@@ -40,6 +39,26 @@ public static class ScoreRenderer
         Level(score, stereo);
         SoftLimiter.Apply(stereo);
         return new RenderedAudio(stereo, Channels, SampleRate, score.Loop);
+    }
+
+    /// <summary>
+    /// The parser only builds scores that pass; a score put together in code is held to the same
+    /// limits here, so that nothing outside them can index past a buffer or allocate without end.
+    /// </summary>
+    private static void Validate(Score score)
+    {
+        if (!(score.Tempo is > 0 and <= 1000)) throw new ArgumentException($"Tempo {score.Tempo} is outside (0, 1000].", nameof(score));
+        if (!(score.Length >= 0 && score.Length * score.SecondsPerBeat <= LongestTimelineSeconds))
+            throw new ArgumentException($"A score lasts from 0 to {LongestTimelineSeconds} s.", nameof(score));
+        foreach (var track in score.Tracks)
+        {
+            var instrument = track.Instrument;
+            if (instrument.Oscillators.Count is < 1 or > Voice.MaxOscillators || instrument.Filters.Count > Voice.MaxFilters)
+                throw new ArgumentException($"Instrument '{instrument.Name}' needs 1 to {Voice.MaxOscillators} oscillators and at most {Voice.MaxFilters} filters.", nameof(score));
+            foreach (var note in track.Notes)
+                if (!(note.Start >= 0 && note.Length >= 0 && note.Start + note.Length <= score.Length + LongestTailSeconds / score.SecondsPerBeat))
+                    throw new ArgumentException($"Track '{track.Name}' has a note outside the score ({note}).", nameof(score));
+        }
     }
 
     private static void PlayNotes(Score score, MixBuses buses)

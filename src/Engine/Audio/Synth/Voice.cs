@@ -10,8 +10,8 @@ namespace Engine.Audio.Synth;
 internal sealed class Voice
 {
     public const int BlockSize = 64;
-    private const int MaxOscillators = 8;
-    private const int MaxFilters = 4;
+    public const int MaxOscillators = 8;
+    public const int MaxFilters = 4;
 
     private readonly int sampleRate;
     private readonly float[] block = new float[BlockSize];
@@ -28,8 +28,6 @@ internal sealed class Voice
         this.sampleRate = sampleRate;
     }
 
-    public static int MaxOscillatorCount => MaxOscillators;
-    public static int MaxFilterCount => MaxFilters;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(in VoiceRequest request, MixBuses buses)
