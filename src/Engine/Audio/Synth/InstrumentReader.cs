@@ -62,7 +62,7 @@ internal sealed class InstrumentReader
                 filters.Add(ReadFilter(cursor));
                 break;
             case "vibrato":
-                var rate = cursor.Number("vibrato rate (Hz)", 0.1, 20);
+                var rate = cursor.Number("vibrato rate (Hz)", 0.1, 40);
                 var depth = cursor.Number("vibrato depth (cents)", 0, 200);
                 var delay = 0.0;
                 cursor.Settings("vibrato", new Dictionary<string, Action<WordCursor>>
