@@ -201,7 +201,7 @@ public class ScoreParserTests
             end
             """;
         var alphabet = " \n\t#:@.~|()[]$+-x/0123456789ABCDEFGbrtlenvosc\u00e9\u0000";
-        var random = new Random(20240611);
+        var random = new System.Random(20240611);
         for (var round = 0; round < 3000; round++)
         {
             var chars = good.ToCharArray().ToList();

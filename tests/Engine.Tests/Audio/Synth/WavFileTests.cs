@@ -8,7 +8,7 @@ public class WavFileTests
 {
     private static RenderedAudio Noise(int frames, int channels, int rate, bool loop, int seed = 5)
     {
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         var samples = new float[frames * channels];
         for (var i = 0; i < samples.Length; i++) samples[i] = (float)(random.NextDouble() * 2 - 1);
         return new RenderedAudio(samples, channels, rate, loop);

@@ -44,6 +44,8 @@ public static partial class KivTool
         if (obj) Object.Destroy(obj);
     }
 
+    public static void Quit() => Application.Quit();
+
     public static void DestroyObjects<T>(IEnumerable<T>? list) where T : Object
     {
         if (list == null) return;

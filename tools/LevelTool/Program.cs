@@ -1,0 +1,1 @@
+return Vorn.LevelTool.ToolCommand.Run(args, Environment.CurrentDirectory, Console.Out);
