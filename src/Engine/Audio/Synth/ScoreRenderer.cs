@@ -6,7 +6,8 @@ namespace Engine.Audio.Synth;
 /// Turns a <see cref="Score"/> into stereo PCM at 44 100 Hz. Every note is played by the same
 /// voice into shared buses, then the echo and the room are added, the ringing tail is folded onto
 /// the start (looping scores) or trimmed where it dies away (one-shots), the mix is levelled and
-/// softly limited. Pure and deterministic: the same score always gives the same samples.
+/// softly limited. Pure and deterministic: the same score always gives the same samples, and
+/// since it keeps no state a render may run on a worker thread.
 /// </summary>
 public static class ScoreRenderer
 {
@@ -24,6 +25,10 @@ public static class ScoreRenderer
     private const double AudibleBelowPeakDb = -60;
     private const double EndFadeSeconds = 0.005;
 
+    /// <summary>
+    /// Renders the whole score. A score outside the format's limits (which the parser never
+    /// builds) throws <see cref="ArgumentException"/>.
+    /// </summary>
     public static RenderedAudio Render(Score score)
     {
         ArgumentNullException.ThrowIfNull(score);

@@ -28,7 +28,6 @@ internal sealed class Voice
         this.sampleRate = sampleRate;
     }
 
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(in VoiceRequest request, MixBuses buses)
     {
@@ -88,14 +87,14 @@ internal sealed class Voice
             var span = block.AsSpan(0, count);
             span.Clear();
 
+            // Oscillators ease towards the pitch at the block's end; a steady pitch skips the power.
             if (nextPitch != cyclesPitch)
             {
                 cyclesPitch = nextPitch;
                 cycles = Frequency(nextPitch) / sampleRate;
             }
-            var nextCycles = cycles;
             for (var o = 0; o < oscillators.Count; o++)
-                RenderOscillator(oscillators[o], o, span, Increment(nextCycles, oscillators[o].Ratio), ref noise);
+                RenderOscillator(oscillators[o], o, span, Increment(cycles, oscillators[o].Ratio), ref noise);
 
             var envelopeLevel = hasFilterEnvelope ? filterEnvelope.Next() : 0f;
             for (var f = 0; f < filters.Count; f++)
