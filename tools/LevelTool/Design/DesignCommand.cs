@@ -38,7 +38,7 @@ public static class DesignCommand
         }
         var plan = content.LoadPlan();
         var spec = new DesignSpec(plan.CountFor(level), minDrags, maxDrags, maxEmpty, needsReturn);
-        var designs = new Design?[tries];
+        var designs = new DesignedLevel?[tries];
         Parallel.For(0, tries, i => designs[i] = new LevelDesigner(new Random(seed + i)).Attempt(spec));
         // The most drags, then the most returns, then the lowest seed: the same answer on every run.
         int pick = -1;
@@ -58,7 +58,7 @@ public static class DesignCommand
         return 0;
     }
 
-    private static void Write(ContentFolder content, int level, Design design)
+    private static void Write(ContentFolder content, int level, DesignedLevel design)
     {
         string name = ContentFolder.LevelName(level);
         Directory.CreateDirectory(Path.GetDirectoryName(content.LevelFile(level))!);
