@@ -1,10 +1,87 @@
+using Engine;
+using Engine.Desktop;
+using Vorn.Desktop.Demo;
+
 namespace Vorn.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Vorn: the desktop host is not built yet.");
-        return 0;
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Vorn: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.showHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var content = ContentLocator.Find(options.contentDir, AppContext.BaseDirectory);
+        if (content == null)
+        {
+            Console.Error.WriteLine(options.contentDir != null
+                ? $"Vorn: the content folder '{options.contentDir}' does not exist."
+                : "Vorn: the game's content folder was not found beside the program; give it with --content DIR.");
+            return 2;
+        }
+
+        if (options.language != null)
+        {
+            var language = SystemLanguageMap.FromLocaleName(options.language);
+            if (language == SystemLanguage.Unknown)
+            {
+                Console.Error.WriteLine($"Vorn: unknown language '{options.language}'; use a code such as zh-CN, en or ja.");
+                return 2;
+            }
+            Application.services = new LanguageOverride(Application.services, language);
+        }
+        Resources.contentRoot = content;
+        if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
+
+        var displayProblem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        if (displayProblem != null)
+        {
+            Console.Error.WriteLine($"Vorn: {displayProblem}");
+            return 3;
+        }
+
+        AudioStartup.Initialize();
+        try
+        {
+            var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
+            using var fonts = new FontStashFontProvider(new FontLocator());
+            Fonts.provider = fonts;
+            using var text = new TextMeshDrawer();
+            using var game = new DesktopGame(window) { worldTextDrawer = text };
+            var demo = DemoScene.Build();
+            bool announced = false;
+            game.frameStep = dt =>
+            {
+                demo.Step(dt, game.input);
+                if (!announced)
+                {
+                    var (x, y) = demo.ButtonWindowPixel();
+                    Console.WriteLine($"Vorn: demo button at {x},{y}");
+                    announced = true;
+                }
+            };
+            game.Run();
+            return game.exitCode;
+        }
+        catch (Exception e) when (IsWindowFailure(e))
+        {
+            Console.Error.WriteLine($"Vorn: the window could not be opened: {e.Message}");
+            return 3;
+        }
     }
+
+    // MonoGame reports a missing display or GL driver with a few kinds of exception; anything else is a real fault and keeps its stack trace.
+    private static bool IsWindowFailure(Exception e) =>
+        e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException or PlatformNotSupportedException
+        || (e.GetType() == typeof(Exception) && e.Message.Contains("SDL", StringComparison.OrdinalIgnoreCase));
 }

@@ -48,7 +48,7 @@ public sealed class GameObject : Object
     {
         get
         {
-            if (IsDestroyed) return false;
+            if (IsDestroyed || scene.isAssetScene) return false;
             for (var t = transform; t != null; t = t.parent)
                 if (!t.gameObject._activeSelf) return false;
             return true;

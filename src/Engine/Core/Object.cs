@@ -53,7 +53,11 @@ public abstract class Object
     /// <summary>Keeps a root game object (or the root of a component's object) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(Object obj) => ObjectLifetime.DontDestroyOnLoad(obj);
 
-    /// <summary>Deep-copies a game object hierarchy (or a component's object) and returns the copy's counterpart of <paramref name="original"/>.</summary>
+    /// <summary>
+    /// Deep-copies a game object hierarchy (or a component's object) and returns the copy's counterpart
+    /// of <paramref name="original"/>. The copy joins the active scene; when active it has woken (Awake,
+    /// OnEnable) before this returns. A settings asset is copied as a new asset.
+    /// </summary>
     public static T Instantiate<T>(T original) where T : Object => ObjectCloner.Instantiate(original, null, false);
 
     /// <summary>Deep-copies under <paramref name="parent"/>; the copy keeps its local transform values.</summary>
@@ -63,18 +67,9 @@ public abstract class Object
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : Object =>
         ObjectCloner.Instantiate(original, parent, worldPositionStays);
 
-    /// <summary>Deep-copies and places the copy at a world position and rotation.</summary>
-    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Object
-    {
-        var copy = ObjectCloner.Instantiate(original, parent, false);
-        var t = copy is GameObject g ? g.transform : (copy as Component)?.transform;
-        if (t != null)
-        {
-            t.position = position;
-            t.rotation = rotation;
-        }
-        return copy;
-    }
+    /// <summary>Deep-copies and places the copy at a world position and rotation before it wakes.</summary>
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Object =>
+        ObjectCloner.Instantiate(original, parent, false, (position, rotation));
 
     /// <summary>The first live object of the type in the loaded scenes (active objects only unless asked).</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component =>

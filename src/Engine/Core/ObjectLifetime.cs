@@ -6,21 +6,30 @@ namespace Engine;
 /// </summary>
 internal static class ObjectLifetime
 {
-    private static readonly List<(Object obj, float dueTime)> Pending = new();
+    private static readonly List<(Object obj, double dueTime)> Pending = new();
 
     internal static void Reset() => Pending.Clear();
 
     internal static void Destroy(Object? obj, float delay)
     {
-        if (obj is null || obj.IsDestroyed) return;
-        Pending.Add((obj, delay <= 0f ? float.NegativeInfinity : Time.time + delay));
+        if (obj is null || obj.IsDestroyed || RefuseAsset(obj)) return;
+        Pending.Add((obj, delay <= 0f ? double.NegativeInfinity : Time.timeAsDouble + delay));
+    }
+
+    /// <summary>Templates are shared by every later copy: destroying one would break them all.</summary>
+    private static bool RefuseAsset(Object obj)
+    {
+        var go = obj as GameObject ?? (obj as Component)?.gameObject;
+        if (go == null || !go.scene.isAssetScene) return false;
+        Debug.LogError($"Destroying a template is not permitted ({obj.name}); destroy an instance of it instead.");
+        return true;
     }
 
     /// <summary>Applies every queued destruction that is due (called by the frame loop after LateUpdate).</summary>
     internal static void FlushDue()
     {
         if (Pending.Count == 0) return;
-        float now = Time.time;
+        double now = Time.timeAsDouble;
         // Destruction callbacks may queue more destructions: loop until nothing due remains.
         for (int guard = 0; guard < 64; guard++)
         {
@@ -39,7 +48,7 @@ internal static class ObjectLifetime
 
     internal static void DestroyImmediate(Object? obj)
     {
-        if (obj is null || obj.IsDestroyed) return;
+        if (obj is null || obj.IsDestroyed || RefuseAsset(obj)) return;
         switch (obj)
         {
             case GameObject go:
@@ -53,8 +62,8 @@ internal static class ObjectLifetime
                 if (c is Behaviour b) Lifecycle.Destroying(b);
                 c.IsDestroyed = true;
                 c.gameObject.RemoveComponent(c);
-                Lifecycle.Behaviours.Remove(c as Behaviour ?? null!);
-                OnComponentDestroyed?.Invoke(c);
+                if (c is Behaviour gone) Lifecycle.Destroyed(gone);
+                ComponentDestroyed?.Invoke(c);
                 break;
             default:
                 obj.IsDestroyed = true;
@@ -62,8 +71,8 @@ internal static class ObjectLifetime
         }
     }
 
-    /// <summary>Hook for subsystems that index components (routines, renderers, colliders).</summary>
-    internal static Action<Component>? OnComponentDestroyed;
+    /// <summary>Raised for every component as it is destroyed, for subsystems that index components (renderers, colliders).</summary>
+    internal static event Action<Component>? ComponentDestroyed;
 
     private static void DestroyGameObject(GameObject go)
     {
@@ -78,8 +87,8 @@ internal static class ObjectLifetime
         foreach (var c in go.ComponentList)
         {
             c.IsDestroyed = true;
-            if (c is Behaviour b) Lifecycle.Behaviours.Remove(b);
-            OnComponentDestroyed?.Invoke(c);
+            if (c is Behaviour b) Lifecycle.Destroyed(b);
+            ComponentDestroyed?.Invoke(c);
         }
         go.IsDestroyed = true;
     }

@@ -1,17 +1,31 @@
 namespace Engine;
 
-/// <summary>A loaded scene: a name, a build index in the registry and its root objects in order.</summary>
+/// <summary>
+/// A loaded scene: a name, its index among the registered scene builders and its root objects in
+/// order. Scenes are made by <see cref="SceneManager"/>; a scene stays valid until it is unloaded.
+/// </summary>
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
 
-    internal Scene(string name, int handle)
+    internal Scene(string name, int handle, int buildIndex = -1, bool isAssetScene = false)
     {
         this.name = name;
         this.handle = handle;
+        this.buildIndex = buildIndex;
+        this.isAssetScene = isAssetScene;
     }
 
     public string name { get; }
+
+    /// <summary>Index of the scene's builder in registration order; -1 for scenes made at run time.</summary>
+    public int buildIndex { get; }
+
+    /// <summary>The hidden holder of resource templates: nothing in it is ever active or found by searches.</summary>
+    internal bool isAssetScene { get; }
+
+    /// <summary>True while the scene is loaded (between its load and its unload).</summary>
+    public bool IsValid() => isLoaded;
 
     /// <summary>Unique per load: loading the same scene twice gives two scenes with different handles.</summary>
     public int handle { get; }

@@ -10,9 +10,29 @@ internal static class SceneRegistry
     internal static readonly List<Scene> Loaded = new();
     internal static Scene? Active;
     internal static Scene? DontDestroy;
+    private static Scene? _assets;
+    private static readonly List<Scene> CreationTargets = new();
 
-    /// <summary>The scene new game objects join: the active one, or an untitled scene made on demand.</summary>
+    /// <summary>The hidden scene that holds resource templates.</summary>
+    internal static Scene Assets => _assets ??= new Scene("Templates", _nextHandle++, -1, isAssetScene: true);
+
+    /// <summary>
+    /// Makes new game objects join <paramref name="target"/> until the matching
+    /// <see cref="PopCreationTarget"/> (a scene being built, the template holder). Targets nest.
+    /// </summary>
+    internal static void PushCreationTarget(Scene target) => CreationTargets.Add(target);
+
+    internal static void PopCreationTarget() => CreationTargets.RemoveAt(CreationTargets.Count - 1);
+
+    /// <summary>The scene new game objects join: the current creation target, else the active scene, else an untitled scene made on demand.</summary>
     internal static Scene ActiveSceneForNewObjects()
+    {
+        if (CreationTargets.Count > 0) return CreationTargets[^1];
+        return ActiveScene();
+    }
+
+    /// <summary>The active scene, made on demand (an untitled one) when nothing is loaded.</summary>
+    internal static Scene ActiveScene()
     {
         if (Active == null)
         {
@@ -23,7 +43,7 @@ internal static class SceneRegistry
         return Active;
     }
 
-    internal static Scene Create(string name) => new(name, _nextHandle++);
+    internal static Scene Create(string name, int buildIndex = -1) => new(name, _nextHandle++, buildIndex);
 
     internal static Scene DontDestroyScene()
     {
@@ -35,11 +55,32 @@ internal static class SceneRegistry
         return DontDestroy;
     }
 
+    /// <summary>Flags every object of every scene (templates included) as destroyed, without callbacks: the world is being thrown away.</summary>
+    internal static void DiscardAll()
+    {
+        foreach (var s in AllScenes()) Discard(s);
+        if (_assets != null) Discard(_assets);
+    }
+
+    private static void Discard(Scene s)
+    {
+        foreach (var root in s.Roots) Discard(root);
+    }
+
+    private static void Discard(GameObject go)
+    {
+        foreach (var child in go.transform.ChildList) Discard(child.gameObject);
+        foreach (var c in go.ComponentList) c.IsDestroyed = true;
+        go.IsDestroyed = true;
+    }
+
     internal static void Reset()
     {
         Loaded.Clear();
         Active = null;
         DontDestroy = null;
+        _assets = null;
+        CreationTargets.Clear();
     }
 
     /// <summary>Every loaded scene, the DontDestroyOnLoad one last.</summary>

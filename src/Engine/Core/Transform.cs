@@ -235,6 +235,15 @@ public class Transform : Component
         foreach (var c in ChildList) c.MarkDirty();
     }
 
+    /// <summary>Copies the local position, rotation and scale of another transform (Instantiate); subclasses add their own layout values.</summary>
+    internal virtual void CopyLocalValuesFrom(Transform source)
+    {
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+        MarkDirty();
+    }
+
     /// <summary>Copies hierarchy and local values from the transform this one replaces.</summary>
     internal virtual void TakeOver(Transform old)
     {

@@ -21,6 +21,49 @@ public struct Color : IEquatable<Color>
     public static Color blue => new(0f, 0f, 1f, 1f);
     public static Color yellow => new(1f, 0.92156863f, 0.015686275f, 1f);
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
+    public static Color grey => gray;
+    public static Color cyan => new(0f, 1f, 1f, 1f);
+    public static Color magenta => new(1f, 0f, 1f, 1f);
+
+    /// <summary>The largest of the red, green and blue channels.</summary>
+    public readonly float maxColorComponent => MathF.Max(MathF.Max(r, g), b);
+
+    /// <summary>An opaque colour from hue, saturation and value, each in [0, 1] (hue wraps).</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        h = (h % 1f + 1f) % 1f * 6f;
+        int sector = (int)MathF.Floor(h) % 6;
+        float f = h - MathF.Floor(h);
+        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return sector switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+
+    /// <summary>Hue, saturation and value of a colour, each in [0, 1]; alpha is ignored.</summary>
+    public static void RGBToHSV(Color rgb, out float h, out float s, out float v)
+    {
+        float max = rgb.maxColorComponent;
+        float min = MathF.Min(MathF.Min(rgb.r, rgb.g), rgb.b);
+        float delta = max - min;
+        v = max;
+        s = max > 0f ? delta / max : 0f;
+        if (delta <= 0f) { h = 0f; return; }
+        if (max == rgb.r) h = (rgb.g - rgb.b) / delta;
+        else if (max == rgb.g) h = 2f + (rgb.b - rgb.r) / delta;
+        else h = 4f + (rgb.r - rgb.g) / delta;
+        h /= 6f;
+        if (h < 0f) h += 1f;
+    }
+
+    public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
+    public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>Linear interpolation with <paramref name="t"/> clamped to [0, 1].</summary>
     public static Color Lerp(Color a, Color b, float t)
@@ -72,5 +115,7 @@ public struct Color : IEquatable<Color>
     public static bool operator !=(Color x, Color y) => !x.Equals(y);
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
     public static Color operator *(Color x, float f) => new(x.r * f, x.g * f, x.b * f, x.a * f);
+    public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
+    public static Color operator -(Color x, Color y) => new(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);
     public override readonly string ToString() => FormattableString.Invariant($"RGBA({r:F3}, {g:F3}, {b:F3}, {a:F3})");
 }

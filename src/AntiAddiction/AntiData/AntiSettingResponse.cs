@@ -1,0 +1,10 @@
+namespace Kivworks.AntiAddiction;
+
+/// <summary>Whole body of the settings server's answer. <c>code</c> and <c>message</c> are carried but never examined.</summary>
+[Serializable]
+public class AntiSettingResponse
+{
+    public string? code;
+    public string? message;
+    public AntiSettingJsonData? data;
+}

@@ -1,0 +1,249 @@
+using Microsoft.Xna.Framework.Input;
+using Xna = Microsoft.Xna.Framework;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The desktop host: a MonoGame window that steps the game once per frame and draws the engine's
+/// cameras into it. The engine's screen is the window's drawing area, so the game's camera
+/// adaptation decides how the 1920 × 1080 design fits; a resize refits on the next frame. F11 and
+/// Alt+Enter switch between the window and borderless full screen. In screenshot mode the host
+/// renders the asked number of frames, writes the last to a PNG file and exits.
+/// </summary>
+public class DesktopGame : Xna.Game
+{
+    private readonly DesktopOptions _options;
+    private readonly Xna.GraphicsDeviceManager _graphics;
+    private readonly RenderFrame _frame = new();
+    private int _windowedWidth, _windowedHeight;
+    private bool _resizePending;
+    private bool _captureRequested;
+    private int _captureNumber;
+    private int _framesDrawn;
+    private float _lastFrameSeconds;
+    private double _titleClock;
+    private TextureStore? _textures;
+    private FrameRenderer? _renderer;
+    private readonly Action _buildFrame;
+    private readonly Action<KeyCode, bool> _feedKey = Input.FeedKey;
+    private long _buildBytes;
+    private bool _frameBuilt;
+    private bool _focused = true;
+
+    public DesktopGame(DesktopOptions options)
+    {
+        _options = options;
+        _graphics = new Xna.GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.width,
+            PreferredBackBufferHeight = options.height,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = options.screenshotPath == null,
+            PreferMultiSampling = false,
+        };
+        _windowedWidth = options.width;
+        _windowedHeight = options.height;
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = options.title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => _resizePending = true;
+        _buildFrame = BuildFrame;
+    }
+
+    /// <summary>Builds the frame's draw commands from the loaded scenes; add interface passes to it.</summary>
+    public RenderFrameBuilder frameBuilder { get; } = new();
+
+    public DesktopInput input { get; } = new();
+
+    /// <summary>Host work run once per frame with the elapsed real seconds, after input is sampled and before the engine's frame.</summary>
+    public Action<float>? frameStep { get; set; }
+
+    /// <summary>Draws world text once the text engine provides it.</summary>
+    public IWorldTextDrawer? worldTextDrawer
+    {
+        get => _renderer?.textDrawer ?? _pendingTextDrawer;
+        set
+        {
+            _pendingTextDrawer = value;
+            if (_renderer != null) _renderer.textDrawer = value;
+        }
+    }
+
+    private IWorldTextDrawer? _pendingTextDrawer;
+
+    public FrameStats stats { get; } = new();
+
+    /// <summary>0 after a normal run or a written screenshot; non-zero when the screenshot could not be written.</summary>
+    public int exitCode { get; private set; }
+
+    /// <summary>The GPU textures (null until the device exists).</summary>
+    public TextureStore? textures => _textures;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Application.isPlaying = true;
+        if (_options.fullScreen) ToggleFullScreen();
+        ApplyScreenSize();
+    }
+
+    protected override void LoadContent()
+    {
+        _textures = new TextureStore(GraphicsDevice);
+        _renderer = new FrameRenderer(GraphicsDevice, _textures) { textDrawer = _pendingTextDrawer };
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _textures?.Dispose();
+    }
+
+    protected override void Update(Xna.GameTime gameTime)
+    {
+        if (_resizePending) ApplyWindowSize();
+        if (IsActive != _focused)
+        {
+            _focused = IsActive;
+            Application.SetFocused(_focused);
+        }
+        input.Sample(Screen.width, Screen.height, IsActive);
+        input.FeedKeys(_feedKey);
+        bool alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
+        if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter))) ToggleFullScreen();
+        if (input.GetKeyDown(Keys.F12) && _options.captureFolder != null) _captureRequested = true;
+        _lastFrameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        frameStep?.Invoke(_lastFrameSeconds);
+        PlayerLoop.RunFrame(_lastFrameSeconds, _buildFrame);
+        if (Application.isQuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void OnExiting(object sender, Xna.ExitingEventArgs args)
+    {
+        Application.NotifyQuitting();
+        base.OnExiting(sender, args);
+    }
+
+    // The engine's render point: the draw list is built inside the frame, drawn by Draw afterwards.
+    private void BuildFrame()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        frameBuilder.Build(_frame);
+        _buildBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _frameBuilt = true;
+    }
+
+    protected override void Draw(Xna.GameTime gameTime)
+    {
+        if (_renderer == null || _textures == null || !_frameBuilt) return;
+        _textures.rasterScale = RasterScale();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _renderer.Draw(_frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before + _buildBytes;
+        stats.Add(allocated, _lastFrameSeconds, _renderer.lastDrawCalls);
+        _framesDrawn++;
+        UpdateTitle(gameTime);
+
+        if (_captureRequested) Capture();
+        if (_options.screenshotPath != null && _framesDrawn >= Math.Max(1, _options.frames))
+        {
+            try
+            {
+                Screenshot.SaveBackBuffer(GraphicsDevice, _options.screenshotPath);
+                Console.WriteLine($"Vorn: wrote {_options.screenshotPath} ({Screen.width} × {Screen.height}) after {_framesDrawn} frames.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Vorn: the screenshot could not be written to {_options.screenshotPath}: {e.Message}");
+                exitCode = 1;
+            }
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    private void Capture()
+    {
+        _captureRequested = false;
+        try
+        {
+            Directory.CreateDirectory(_options.captureFolder!);
+            string path;
+            do path = Path.Combine(_options.captureFolder!, FormattableString.Invariant($"vorn-{++_captureNumber:D4}.png"));
+            while (File.Exists(path));
+            Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            Console.WriteLine($"Vorn: wrote {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Debug.LogWarning($"The screenshot could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Switches between the window and borderless full screen at the desktop's resolution.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedWidth = _graphics.PreferredBackBufferWidth;
+            _windowedHeight = _graphics.PreferredBackBufferHeight;
+            var mode = Xna.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        _graphics.HardwareModeSwitch = false;
+        _graphics.ApplyChanges();
+        Screen.fullScreen = _graphics.IsFullScreen;
+        ApplyScreenSize();
+    }
+
+    // Runs in Update, never inside the size-changed event: applying changes there re-enters it.
+    private void ApplyWindowSize()
+    {
+        _resizePending = false;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight)
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        ApplyScreenSize();
+    }
+
+    private void ApplyScreenSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    /// <summary>SVGs are drawn at the pixel density the main camera shows the world at (design: 100 pixels per unit), in quarter steps.</summary>
+    private static float RasterScale()
+    {
+        var cam = Camera.main;
+        float scale = cam != null && cam.orthographic && cam.orthographicSize > 0f
+            ? cam.pixelRect.height / (2f * cam.orthographicSize) / Sprite.DefaultPixelsPerUnit
+            : Screen.height / 1080f;
+        return Math.Clamp(MathF.Ceiling(scale * 4f) / 4f, 0.25f, 4f);
+    }
+
+    private void UpdateTitle(Xna.GameTime gameTime)
+    {
+        _titleClock += gameTime.ElapsedGameTime.TotalSeconds;
+        if (_titleClock < 1.0 && _framesDrawn > 1) return;
+        _titleClock = 0;
+        // Some X window properties carry Latin-1 only: keep the title ASCII.
+        Window.Title = FormattableString.Invariant(
+            $"{_options.title} | {stats.framesPerSecond:F0} fps | {stats.lastDrawCalls} draw calls | renderer {stats.bytesPerFrame:F0} B/frame");
+    }
+}

@@ -1,0 +1,90 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Turns an engine texture into premultiplied pixels on the CPU: an SVG drawn by Svg.Skia at the
+/// asked scale of its design size, a PNG decoded by SkiaSharp at its own size, a CPU image
+/// premultiplied as it stands. A file that cannot be read gives null (and one warning), never a crash.
+/// </summary>
+public static class ImageRasterizer
+{
+    /// <summary>Largest side a rasterised SVG may have, whatever the scale.</summary>
+    public const int MaxSide = 4096;
+
+    public static RgbaImage? Rasterize(Engine.Texture2D texture, float scale)
+    {
+        switch (texture.source)
+        {
+            case TextureSource.Pixels:
+                return RgbaImage.FromStraightAlpha(texture.width, texture.height, texture.rawPixels);
+            case TextureSource.Svg:
+                return RasterizeSvg(texture.sourcePath!, texture.width, texture.height, scale);
+            case TextureSource.Png:
+                return DecodePng(texture.sourcePath!);
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Draws an SVG whose design size is <paramref name="designWidth"/> × <paramref name="designHeight"/> at <paramref name="scale"/>.</summary>
+    public static RgbaImage? RasterizeSvg(string path, int designWidth, int designHeight, float scale)
+    {
+        try
+        {
+            using var svg = new SKSvg();
+            var picture = svg.Load(path);
+            if (picture == null)
+            {
+                Debug.LogWarning($"SVG '{path}' could not be read; it is drawn as nothing.");
+                return null;
+            }
+            float s = Math.Clamp(scale, 0.05f, 16f);
+            int w = Math.Clamp((int)MathF.Ceiling(designWidth * s), 1, MaxSide);
+            int h = Math.Clamp((int)MathF.Ceiling(designHeight * s), 1, MaxSide);
+            using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(w / (float)designWidth, h / (float)designHeight);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
+            }
+            return new RgbaImage(w, h, bitmap.GetPixelSpan().ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or InvalidOperationException or ArgumentException)
+        {
+            Debug.LogWarning($"SVG '{path}' could not be drawn: {e.Message}");
+            return null;
+        }
+    }
+
+    public static RgbaImage? DecodePng(string path)
+    {
+        try
+        {
+            using var data = SKData.Create(path);
+            using var codec = data == null ? null : SKCodec.Create(data);
+            if (codec == null)
+            {
+                Debug.LogWarning($"PNG '{path}' could not be read; it is drawn as nothing.");
+                return null;
+            }
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var bitmap = new SKBitmap(info);
+            var result = codec.GetPixels(info, bitmap.GetPixels());
+            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            {
+                Debug.LogWarning($"PNG '{path}' could not be decoded ({result}).");
+                return null;
+            }
+            return new RgbaImage(info.Width, info.Height, bitmap.GetPixelSpan().ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Debug.LogWarning($"PNG '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.Desktop;
+
+public enum RawTouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,97 @@
+using FontStashSharp;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Fonts for the desktop: each language's chain from the <see cref="FontLocator"/> becomes one
+/// <see cref="FontStashFont"/>, built the first time the language is asked for and kept until the
+/// provider is disposed. Faces of font collections are extracted first (the rasteriser reads only
+/// a file's first face); file data is shared between chains. The glyph atlas pages are large
+/// (2048 × 2048 by default) because CJK texts use many distinct glyphs. Install with
+/// <c>Fonts.provider = new FontStashFontProvider(locator)</c> before any text is laid out.
+/// </summary>
+public sealed class FontStashFontProvider : IFontProvider, IDisposable
+{
+    public const int DefaultAtlasSize = 2048;
+
+    private readonly FontLocator _locator;
+    private readonly int _atlasSize;
+    private readonly Dictionary<FontLanguage, FontStashFont> _fonts = new();
+    private readonly Dictionary<FontFile, byte[]?> _data = new();
+
+    public FontStashFontProvider(FontLocator locator, int atlasSize = DefaultAtlasSize)
+    {
+        _locator = locator;
+        _atlasSize = atlasSize;
+    }
+
+    public IFontMetrics GetFont(FontLanguage language) => GetFontStashFont(language);
+
+    public FontStashFont GetFontStashFont(FontLanguage language)
+    {
+        if (_fonts.TryGetValue(language, out var font)) return font;
+        var chain = _locator.Locate(language);
+        var loader = new RecordingFontLoader();
+        var system = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = _atlasSize,
+            TextureHeight = _atlasSize,
+            FontLoader = loader,
+        });
+        foreach (var file in chain.files)
+        {
+            if (Data(file) is not { } data) continue;
+            try
+            {
+                system.AddFont(data);
+            }
+            catch (Exception e)
+            {
+                // The rasteriser rejects some fonts the character map reader accepts; skip them.
+                Debug.LogWarning($"The font {file} cannot be used: {e.Message}");
+            }
+        }
+        font = new FontStashFont(chain, system, loader.sources, LineToEm(chain));
+        _fonts[language] = font;
+        return font;
+    }
+
+    /// <summary>The em scale of the language's own font (else the first font); 1 when unknown.</summary>
+    private float LineToEm(FontChain chain)
+    {
+        if (chain.files.Count == 0) return 1f;
+        var reference = chain.files[chain.primary >= 0 ? chain.primary : 0];
+        if (Data(reference) is not { } data) return 1f;
+        try
+        {
+            return FontFaceInfo.Read(data).lineToEm;
+        }
+        catch (InvalidDataException)
+        {
+            return 1f;
+        }
+    }
+
+    private byte[]? Data(FontFile file)
+    {
+        if (_data.TryGetValue(file, out var data)) return data;
+        try
+        {
+            data = FontCollection.ExtractFace(File.ReadAllBytes(file.path), file.faceIndex);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Debug.LogWarning($"The font {file} cannot be read: {e.Message}");
+            data = null;
+        }
+        _data[file] = data;
+        return data;
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in _fonts.Values) font.Dispose();
+        _fonts.Clear();
+        _data.Clear();
+    }
+}

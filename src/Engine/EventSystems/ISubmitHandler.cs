@@ -1,0 +1,6 @@
+namespace Engine.EventSystems;
+
+public interface ISubmitHandler : IEventSystemHandler
+{
+    void OnSubmit(BaseEventData eventData);
+}

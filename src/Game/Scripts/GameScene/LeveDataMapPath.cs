@@ -1,0 +1,136 @@
+namespace Vorn;
+
+/// <summary>
+/// Breadth-first search for a chain of empty cells between two cells of a level grid, by layers with
+/// back-pointers and a fixed neighbour order (left, down, up, right). A failed search still reports
+/// how far it got: a partial path to the last cell of the latest layer that came no farther from the
+/// target than the best point before it.
+/// </summary>
+public class LeveDataMapPath
+{
+    /// <summary>A cell's back-pointer: the way back to the cell the search reached it from.</summary>
+    public enum Direction
+    {
+        none = 0,
+        up = 1,
+        down = 2,
+        left = 3,
+        right = 4,
+    }
+
+    private const float UnsetEpsilonSquared = 9.9999994e-11f;
+
+    public LevelData map;
+    public Direction[,] explorationPath;
+
+    public LeveDataMapPath(LevelData map)
+    {
+        this.map = map;
+        explorationPath = new Direction[map.Height, map.Width];
+    }
+
+    /// <summary>
+    /// The path from (fromX, fromY) to (toX, toY), or null. <paramref name="invalidPaths"/> is emptied
+    /// and then receives at most one path: the found path, or the partial path of a failed search.
+    /// </summary>
+    public static List<Vector2>? FindPath(LevelData mapData, int fromX, int fromY, int toX, int toY, List<List<Vector2>> invalidPaths) =>
+        new LeveDataMapPath(mapData)._FindPath(fromX, fromY, toX, toY, invalidPaths);
+
+    public List<Vector2>? _FindPath(int fromX, int fromY, int toX, int toY, List<List<Vector2>> invalidPaths)
+    {
+        invalidPaths.Clear();
+        if (!TryMove(fromX, fromY, Direction.right)) return null;
+        explorationPath[fromY, fromX] = Direction.left;
+
+        var nodes = new List<Vector2> { new(fromX, fromY) };
+        var best = Vector2.Zero;
+        var target = new Vector2(toX, toY);
+        float bestDistance = Vector2.Distance(best, target);
+
+        while (true)
+        {
+            if (nodes.Count == 0)
+            {
+                var (endX, endY) = PartialEnd(best, fromX, fromY);
+                invalidPaths.Add(getPath(fromX, fromY, endX, endY));
+                return null;
+            }
+            var next = _FindPath(nodes, toX, toY);
+            if (next == null)
+            {
+                invalidPaths.Add(getPath(fromX, fromY, toX, toY));
+                return getPath(fromX, fromY, toX, toY);
+            }
+            nodes = next;
+            if (nodes.Count == 0) continue;
+            var last = nodes[^1];
+            if (IsUnset(best) || Vector2.Distance(last, target) <= bestDistance)
+            {
+                best = last;
+                bestDistance = Vector2.Distance(best, target);
+            }
+        }
+    }
+
+    // When the start has no empty neighbour no best point is ever set; the walk back from (0, 0) would
+    // then report a cell the search never reached. Report the start cell alone instead, so the hint
+    // line starts where it should.
+    private static (int x, int y) PartialEnd(Vector2 best, int fromX, int fromY) =>
+        IsUnset(best) ? (fromX, fromY) : ((int)best.X, (int)best.Y);
+
+    private static bool IsUnset(Vector2 p) => p.X * p.X + p.Y * p.Y < UnsetEpsilonSquared;
+
+    /// <summary>Expands one layer; null when the target was entered.</summary>
+    public List<Vector2>? _FindPath(List<Vector2> nodes, int toX, int toY)
+    {
+        var next = new List<Vector2>();
+        foreach (var node in nodes)
+        {
+            int x = (int)node.X, y = (int)node.Y;
+            if (Enter(x - 1, y, Direction.right, toX, toY, next)) return null;
+            if (Enter(x, y - 1, Direction.up, toX, toY, next)) return null;
+            if (Enter(x, y + 1, Direction.down, toX, toY, next)) return null;
+            if (Enter(x + 1, y, Direction.left, toX, toY, next)) return null;
+        }
+        return next;
+    }
+
+    private bool Enter(int x, int y, Direction back, int toX, int toY, List<Vector2> next)
+    {
+        if (!TryMove(x, y, back)) return false;
+        if (x == toX && y == toY) return true;
+        next.Add(new Vector2(x, y));
+        return false;
+    }
+
+    public bool TryMove(int x, int y, Direction direction)
+    {
+        if (x < 0 || y < 0 || x >= map.Width || y >= map.Height) return false;
+        if (explorationPath[y, x] != Direction.none || map.GetData(x, y) != 0) return false;
+        explorationPath[y, x] = direction;
+        return true;
+    }
+
+    public List<Vector2> getPath(int fromX, int fromY, int toX, int toY) => getPath(explorationPath, fromX, fromY, toX, toY);
+
+    /// <summary>Walks the back-pointers from (toX, toY) toward (fromX, fromY); the result runs start to end.</summary>
+    public List<Vector2> getPath(Direction[,] mpath, int fromX, int fromY, int toX, int toY)
+    {
+        var path = new List<Vector2> { new(toX, toY) };
+        while (toX != fromX || toY != fromY)
+        {
+            var d = toY >= 0 && toY < mpath.GetLength(0) && toX >= 0 && toX < mpath.GetLength(1) ? mpath[toY, toX] : Direction.none;
+            if (d == Direction.none) break;
+            switch (d)
+            {
+                case Direction.up: toY++; break;
+                case Direction.down: toY--; break;
+                case Direction.left: toX--; break;
+                case Direction.right: toX++; break;
+            }
+            path.Add(new Vector2(toX, toY));
+        }
+        path.Reverse();
+        return path;
+    }
+}

@@ -1,0 +1,37 @@
+namespace Vorn;
+
+/// <summary>The normal levels in play order; a level's resource name is its member name without "Level".</summary>
+public enum LevelName
+{
+    Level10001 = 0,
+    Level10002 = 1,
+    Level10003 = 2,
+    Level10004 = 3,
+    Level10005 = 4,
+    Level10006 = 5,
+    Level10007 = 6,
+    Level10008 = 7,
+    Level10009 = 8,
+    Level10010 = 9,
+    Level10011 = 10,
+    Level10012 = 11,
+    Level10013 = 12,
+    Level10014 = 13,
+    Level10015 = 14,
+    Level10016 = 15,
+    Level10017 = 16,
+    Level10018 = 17,
+    Level10019 = 18,
+    Level10020 = 19,
+    Level10021 = 20,
+    Level10022 = 21,
+    Level10023 = 22,
+    Level10024 = 23,
+    Level10025 = 24,
+    Level10026 = 25,
+    Level10027 = 26,
+    Level10028 = 27,
+    Level10029 = 28,
+    Level10030 = 29,
+    Level10031 = 30,
+}

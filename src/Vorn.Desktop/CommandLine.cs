@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace Vorn.Desktop;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>; a mistake gives a message for the user instead of options.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        Usage: vorn [options]
+
+          --size WxH          window size in pixels (default 1280x720)
+          --fullscreen        start in borderless full screen (F11 or Alt+Enter toggles)
+          --screenshot PATH   render some frames, write the last one to PATH as PNG, and exit
+          --frames N          frames to render before the screenshot (default 3)
+          --data-dir DIR      keep saved data in DIR instead of the user's data folder
+          --lang CODE         play in this language (for example zh-CN, en, ja)
+          --content DIR       read the game's resources from DIR
+          --help              show this text
+        """;
+
+    private const int MaxSide = 16384;
+
+    /// <summary>The options, or null with <paramref name="error"/> set when the command line is wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new LaunchOptions();
+        var window = o.window;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h" or "-?":
+                    o = o with { showHelp = true };
+                    break;
+                case "--fullscreen":
+                    window = window with { fullScreen = true };
+                    break;
+                case "--size":
+                {
+                    var v = Value();
+                    if (!TryParseSize(v, out int w, out int h))
+                    {
+                        error = $"--size needs a size such as 1280x720 (got '{v ?? ""}').";
+                        return null;
+                    }
+                    window = window with { width = w, height = h };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--screenshot needs the path of the PNG file to write.";
+                        return null;
+                    }
+                    window = window with { screenshotPath = v };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 100000)
+                    {
+                        error = $"--frames needs a whole number of frames from 1 to 100000 (got '{v ?? ""}').";
+                        return null;
+                    }
+                    window = window with { frames = n };
+                    break;
+                }
+                case "--data-dir":
+                case "--lang":
+                case "--content":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = $"{a} needs a value.";
+                        return null;
+                    }
+                    o = a switch
+                    {
+                        "--data-dir" => o with { dataDir = v },
+                        "--lang" => o with { language = v },
+                        _ => o with { contentDir = v },
+                    };
+                    break;
+                }
+                default:
+                    error = $"Unknown option '{a}'.";
+                    return null;
+            }
+        }
+        return o with { window = window };
+    }
+
+    public static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is > 0 and <= MaxSide && height is > 0 and <= MaxSide;
+    }
+}

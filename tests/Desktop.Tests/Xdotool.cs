@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>Drives the X display the way a player would, through the xdotool command.</summary>
+internal static class Xdotool
+{
+    public static string Run(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish.");
+        }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error.Result}");
+        return output.Result;
+    }
+
+    /// <summary>Gives the window the keyboard; a window that has only just been mapped may refuse at first.</summary>
+    public static void Focus(string window)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Run("windowfocus", "--sync", window);
+                return;
+            }
+            catch (InvalidOperationException) when (attempt < 10)
+            {
+                Thread.Sleep(200);
+            }
+        }
+    }
+
+    /// <summary>The id of the game's window, waiting until it is mapped.</summary>
+    public static string FindWindow(int pid)
+    {
+        var ids = Run("search", "--sync", "--onlyvisible", "--all", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Vorn")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return ids.Last().Trim();
+    }
+}

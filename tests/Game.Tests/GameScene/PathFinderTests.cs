@@ -1,0 +1,89 @@
+namespace Vorn.Tests.GameScene;
+
+public class PathFinderTests
+{
+    private static (string path, string partial) Search(LevelData level, int fx, int fy, int tx, int ty)
+    {
+        var invalid = new List<List<Vector2>>();
+        var path = LeveDataMapPath.FindPath(level, fx, fy, tx, ty, invalid);
+        Assert.True(invalid.Count <= 1);
+        return (Grids.Cells(path), invalid.Count == 0 ? "" : Grids.Cells(invalid[0]));
+    }
+
+    [Fact]
+    public void An_empty_row_gives_the_straight_row()
+    {
+        var level = Grids.FromPicture("11111", ".....", "22222");
+        var (path, partial) = Search(level, 0, 1, 4, 1);
+        Assert.Equal("0,1 1,1 2,1 3,1 4,1", path);
+        Assert.Equal(path, partial);
+    }
+
+    [Fact]
+    public void A_covered_start_gives_nothing_at_all()
+    {
+        var level = Grids.FromPicture("...", "1..", "...");
+        Assert.Equal(("null", ""), Search(level, 0, 1, 2, 1));
+    }
+
+    [Fact]
+    public void A_covered_target_gives_a_partial_path()
+    {
+        var level = Grids.FromPicture("....1", "....1", "....1");
+        var (path, partial) = Search(level, 0, 1, 4, 1);
+        Assert.Equal("null", path);
+        Assert.StartsWith("0,1", partial);
+        Assert.NotEqual("", partial);
+    }
+
+    [Fact]
+    public void Equal_length_ways_take_the_neighbour_tried_first()
+    {
+        // From (0,1) to (1,0): through (0,0) (down, tried before right) rather than (1,1).
+        var level = Grids.FromPicture("11", "..", "..");
+        Assert.Equal("0,1 0,0 1,0", Search(level, 0, 1, 1, 0).path);
+    }
+
+    [Fact]
+    public void A_detour_is_found_and_is_shortest()
+    {
+        var level = Grids.FromPicture(
+            ".....",
+            ".111.",
+            ".1.1.",
+            ".....");
+        var (path, _) = Search(level, 0, 1, 4, 1);
+        Assert.Equal("0,1 0,0 1,0 2,0 3,0 4,0 4,1", path);
+    }
+
+    [Fact]
+    public void A_blocked_board_reports_how_far_the_search_got()
+    {
+        var level = Grids.FromPicture(
+            "..1..",
+            "..1..",
+            "..1..");
+        var (path, partial) = Search(level, 0, 1, 4, 1);
+        Assert.Equal("null", path);
+        // Layer ends: (1,1) at distance 3, then (1,2) farther away: the best point stays (1,1).
+        Assert.Equal("0,1 1,1", partial);
+    }
+
+    [Fact]
+    public void A_start_without_empty_neighbours_reports_the_start_alone()
+    {
+        var level = Grids.FromPicture("1..", ".1.", "1..");
+        Assert.Equal(("null", "0,1"), Search(level, 0, 1, 2, 1));
+    }
+
+    [Fact]
+    public void Searching_twice_gives_the_same_answer_and_leaves_the_grid_alone()
+    {
+        var level = Grids.FromPicture("1...2", "..3..", "4....", ".5.6.");
+        var before = (int[,])level.data.Clone();
+        var first = Search(level, 0, 2, 4, 2);
+        var second = Search(level, 0, 2, 4, 2);
+        Assert.Equal(first, second);
+        Assert.Equal(before, level.data);
+    }
+}

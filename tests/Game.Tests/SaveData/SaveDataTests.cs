@@ -1,0 +1,134 @@
+using Kivworks;
+
+namespace Vorn.Tests.SaveData;
+
+public class SaveDataTests : IDisposable
+{
+    private readonly PreferencesStore prefs = new(null);
+
+    public SaveDataTests()
+    {
+        PlayerPrefs.Use(prefs);
+        Vorn.SaveData.ResetForTests();
+        Debug.captureEnabled = true;
+        Debug.consoleEnabled = false;
+        Debug.ClearCapture();
+    }
+
+    public void Dispose()
+    {
+        Vorn.SaveData.ResetForTests();
+        PlayerPrefs.Reload();
+    }
+
+    private static LevelData SolvedLevel(params (int id, BlockState state)[] cards)
+    {
+        var level = new LevelData { width = 16, height = 9, data = new int[9, 16] };
+        level.data[0, 0] = 3;
+        level.data[8, 15] = 9;
+        var holder = new GameObject("catalogue");
+        foreach (var (id, state) in cards)
+        {
+            var card = holder.AddComponent<BlockIndex>();
+            card.id = id.ToString();
+            card.blockState = state;
+            level.BlockIndexs.Add(id, card);
+        }
+        return level;
+    }
+
+    [Fact]
+    public void A_fresh_install_has_nothing_solved()
+    {
+        var save = Vorn.SaveData.GetSaveData;
+        Assert.Equal(0, save.unlockLevel);
+        Assert.Equal(32, save.maxLevel);
+        for (int i = 0; i < save.maxLevel; i++)
+        {
+            Assert.False(save.GetLevelisClear(i));
+            Assert.Null(save.GetLevelData(i));
+        }
+    }
+
+    [Fact]
+    public void Solving_the_first_level_stores_the_exact_record_form()
+    {
+        var save = Vorn.SaveData.GetSaveData;
+        save.SetUnLockLevel(1);
+        save.SaveLevelData(0, SolvedLevel((3, BlockState.NORMAL), (9, BlockState.REVERSAL)), true);
+
+        Assert.Equal("1", prefs.GetString("unlockLevel"));
+        var stored = prefs.GetString("LeveData");
+        var board = new int[144];
+        board[0] = 3;
+        board[143] = 9;
+        var first = "{\"data\":[" + string.Join(",", board) + "],\"isClear\":true," +
+                    "\"blockId\":[3,9" + string.Concat(Enumerable.Repeat(",-1", 18)) + "]," +
+                    "\"blockState\":[0,1" + string.Concat(Enumerable.Repeat(",0", 18)) + "]}";
+        var fresh = "{\"data\":[],\"isClear\":false,\"blockId\":[-1" + string.Concat(Enumerable.Repeat(",-1", 19)) + "]," +
+                    "\"blockState\":[0" + string.Concat(Enumerable.Repeat(",0", 19)) + "]}";
+        Assert.Equal("[" + first + string.Concat(Enumerable.Repeat("," + fresh, 31)) + "]", stored);
+    }
+
+    [Fact]
+    public void A_solved_board_survives_a_restart()
+    {
+        Vorn.SaveData.GetSaveData.SaveLevelData(4, SolvedLevel((3, BlockState.REVERSAL)), true);
+        Vorn.SaveData.ResetForTests();
+
+        var save = Vorn.SaveData.GetSaveData;
+        Assert.True(save.GetLevelisClear(4));
+        var grid = save.GetLevelData(4)!;
+        Assert.Equal(3, grid[0, 0]);
+        Assert.Equal(9, grid[8, 15]);
+        Assert.Equal(BlockState.REVERSAL, save.GetLeveData(4).blockState[0]);
+    }
+
+    [Theory]
+    [InlineData(7, 5, 7)]
+    [InlineData(7, 40, 31)]
+    [InlineData(0, 31, 31)]
+    [InlineData(3, 4, 4)]
+    public void Unlocking_never_lowers_and_caps_at_the_last_level(int start, int value, int expected)
+    {
+        var save = Vorn.SaveData.GetSaveData;
+        save.unlockLevel = start;
+        save.SetUnLockLevel(value);
+        Assert.Equal(expected, save.unlockLevel);
+    }
+
+    [Fact]
+    public void An_unsolved_record_write_changes_nothing()
+    {
+        var save = Vorn.SaveData.GetSaveData;
+        save.SaveLevelData(2, SolvedLevel((3, BlockState.REVERSAL)), false);
+        Assert.False(prefs.HasKey("LeveData"));
+        Assert.False(save.GetLevelisClear(2));
+    }
+
+    [Fact]
+    public void Grid_conversion_round_trips()
+    {
+        var grid = new int[9, 16];
+        for (int y = 0; y < 9; y++)
+            for (int x = 0; x < 16; x++) grid[y, x] = y * 100 + x;
+        Assert.Equal(grid, Vorn.SaveData.oneToTwo(Vorn.SaveData.TwoToOne(grid)));
+        Assert.Equal(205, Vorn.SaveData.TwoToOne(grid)[16 * 2 + 5]);   // cell (x 5, y 2) at 16·y + x
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[{\"data\":[1,2")]
+    [InlineData("{}")]
+    public void An_unreadable_record_is_set_aside_and_the_fresh_state_kept(string damaged)
+    {
+        prefs.SetString("unlockLevel", "3");
+        prefs.SetString("LeveData", damaged);
+
+        var save = Vorn.SaveData.GetSaveData;
+        Assert.False(save.GetLevelisClear(0));
+        Assert.Equal(3, save.unlockLevel);
+        Assert.Equal(damaged, prefs.GetString(Vorn.SaveData.UNREADABLE_KEY));
+        Assert.True(Debug.WasLogged("关卡存档无法读取", LogType.Error));
+    }
+}

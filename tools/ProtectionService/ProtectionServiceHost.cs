@@ -1,0 +1,125 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Vorn.ProtectionService;
+
+/// <summary>
+/// The protection service running in this process. <see cref="Start"/> binds it (port 0 picks a free
+/// port), <see cref="BaseAddress"/> tells where it listens, and disposing stops it. Faults and the
+/// reported date can be changed while it runs.
+/// </summary>
+public sealed class ProtectionServiceHost : IAsyncDisposable, IDisposable
+{
+    /// <summary>Where the standalone program listens unless told otherwise.</summary>
+    public const string DefaultUrl = "http://127.0.0.1:5180";
+
+    /// <summary>Loopback on a free port: for embedding and tests.</summary>
+    public const string LoopbackAnyPort = "http://127.0.0.1:0";
+
+    private readonly WebApplication _app;
+    private int _stopped;
+
+    private ProtectionServiceHost(WebApplication app, Uri baseAddress, ProtectionServiceConfig config, FaultSwitch faults, DayClock clock)
+    {
+        _app = app;
+        BaseAddress = baseAddress;
+        Config = config;
+        Faults = faults;
+        Clock = clock;
+    }
+
+    /// <summary>The address the service answers at, ending in "/".</summary>
+    public Uri BaseAddress { get; }
+
+    public ProtectionServiceConfig Config { get; }
+
+    /// <summary>Faults in force; starts with those of the configuration.</summary>
+    public FaultSwitch Faults { get; }
+
+    /// <summary>The date the day category is reported for.</summary>
+    public DayClock Clock { get; }
+
+    /// <summary>The absolute address of one of the <see cref="ProtectionRoutes"/>.</summary>
+    public Uri UrlOf(string path) => new(BaseAddress, path);
+
+    /// <summary>
+    /// Starts the service on <paramref name="url"/> ("http://" and an IP address or "localhost", with
+    /// a port, 0 for any free one) with the configuration file at <paramref name="configPath"/>, or the
+    /// built-in one. Logging is off unless <paramref name="configureLogging"/> adds a provider; the
+    /// framework's own categories never log below Warning.
+    /// </summary>
+    public static async Task<ProtectionServiceHost> Start(
+        string url = LoopbackAnyPort,
+        string? configPath = null,
+        Action<ILoggingBuilder>? configureLogging = null,
+        CancellationToken cancellationToken = default)
+    {
+        var endpoint = ParseEndpoint(url);
+        var config = ProtectionServiceConfig.Load(configPath);
+        var faults = new FaultSwitch();
+        foreach (var (name, fault) in config.EndpointFaults())
+            faults.Set(name, fault);
+        var clock = new DayClock();
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            EnvironmentName = Environments.Production,
+            ApplicationName = typeof(ProtectionServiceHost).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Logging.ClearProviders();
+        configureLogging?.Invoke(builder.Logging);
+        // Framework logs could name request details; only warnings and errors get through.
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter("System", LogLevel.Warning);
+        builder.Services.AddSingleton<IHostLifetime, NoConsoleLifetime>();
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = WireJson.MaxRequestBytes;
+            kestrel.Listen(endpoint);
+        });
+
+        var app = builder.Build();
+        new ProtectionApi(config, clock, faults).Map(app);
+        await app.StartAsync(cancellationToken);
+
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
+            ?? throw new InvalidOperationException("the service reported no address");
+        return new ProtectionServiceHost(app, new Uri(bound.TrimEnd('/') + "/"), config, faults, clock);
+    }
+
+    /// <summary>Stops listening and lets requests in flight finish; safe to call more than once.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0)
+            return;
+        using var grace = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        await _app.StopAsync(grace.Token);
+        await _app.DisposeAsync();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+
+    public void Dispose() => StopAsync().GetAwaiter().GetResult();
+
+    private static IPEndPoint ParseEndpoint(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp)
+            throw new ArgumentException($"expected an http:// address, got \"{url}\"", nameof(url));
+        if (uri.AbsolutePath != "/" || uri.Query.Length > 0)
+            throw new ArgumentException($"the address takes no path: \"{url}\"", nameof(url));
+        IPAddress address;
+        if (uri.IsLoopback && uri.HostNameType == UriHostNameType.Dns)
+            address = IPAddress.Loopback;
+        else if (!IPAddress.TryParse(uri.DnsSafeHost, out address!))
+            throw new ArgumentException($"bind to an IP address or localhost, not \"{uri.Host}\"", nameof(url));
+        return new IPEndPoint(address, uri.Port);
+    }
+}
