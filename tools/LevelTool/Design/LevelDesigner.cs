@@ -6,7 +6,8 @@ namespace Vorn.LevelTool.Design;
 /// <summary>
 /// Makes levels backwards: it packs cards around an open path (a won board), walks every board
 /// reachable from there, measures each one's fewest drags back to a win, and deals the start from the
-/// boards farthest away. An authoring aid; the shipped files are the truth and are checked as such.
+/// boards at the wanted distance (the farthest, when none is that far but enough are). An authoring
+/// aid; the shipped files are the truth and are checked as such.
 /// </summary>
 public sealed class LevelDesigner(Random random)
 {
