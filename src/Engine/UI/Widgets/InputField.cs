@@ -69,6 +69,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         {
             _textComponent = value;
             if (value != null) value.supportRichText = false;
+            if (isActiveAndEnabled) EnsureCaret();
             UpdateLabel();
         }
     }
@@ -197,6 +198,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         _anchor = 0;
         _focus = _text.Length;
         _blinkStart = Time.unscaledTime;
+        EnsureCaret();
         if (!ReferenceEquals(UISelection.current, gameObject)) UISelection.Select(gameObject);
         Changed();
     }
@@ -295,6 +297,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             return;
         }
         ProcessInput();
+        EnsureCaret();
         bool visible = _caretBlinkRate <= 0f || ((int)((Time.unscaledTime - _blinkStart) * _caretBlinkRate * 2f) & 1) == 0;
         if (visible != _caretVisible)
         {
@@ -641,21 +644,28 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         _caret?.SetVerticesDirty();
     }
 
+    // The caret and selection draw just behind the text, on a rectangle kept equal to the text's.
     private void EnsureCaret()
     {
-        if (_caret != null || _textComponent == null || _textComponent.rectTransform == null) return;
-        var go = new GameObject(name + " Caret");
-        var rt = go.AddComponent<RectTransform>();
-        rt.SetParent(_textComponent.transform.parent, false);
-        rt.SetSiblingIndex(_textComponent.transform.GetSiblingIndex());
-        var target = _textComponent.rectTransform;
+        if (_textComponent == null || _textComponent.rectTransform is not RectTransform target) return;
+        if (_caret == null)
+        {
+            var go = new GameObject(name + " Caret");
+            go.AddComponent<RectTransform>().SetParent(target.parent, false);
+            _caret = go.AddComponent<InputFieldCaret>();
+            _caret.field = this;
+        }
+        if (_caret.rectTransform is not RectTransform rt) return;
+        if (!ReferenceEquals(rt.parent, target.parent)) rt.SetParent(target.parent, false);
+        int textIndex = target.GetSiblingIndex();
+        if (rt.GetSiblingIndex() != textIndex - 1) rt.SetSiblingIndex(rt.GetSiblingIndex() < textIndex ? textIndex - 1 : textIndex);
         rt.anchorMin = target.anchorMin;
         rt.anchorMax = target.anchorMax;
         rt.pivot = target.pivot;
         rt.sizeDelta = target.sizeDelta;
-        rt.anchoredPosition = target.anchoredPosition;
-        _caret = go.AddComponent<InputFieldCaret>();
-        _caret.field = this;
+        rt.anchoredPosition3D = target.anchoredPosition3D;
+        rt.localRotation = target.localRotation;
+        rt.localScale = target.localScale;
     }
 
     /// <summary>Adds the selection highlight or the caret, in the caret object's local space (which matches the text's).</summary>
@@ -678,7 +688,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (!_caretVisible) return;
         CaretPlace(layout, _focus + compositionLength, out float x, out float top, out float height);
         float left = textRect.xMin + x;
-        AddBox(vh, left, textRect.yMax - top - height, left + _caretWidth, textRect.yMax - top, _caretColor);
+        // At least one screen pixel wide, however far the canvas is scaled down.
+        float scale = _textComponent.canvas?.scaleFactor ?? 1f;
+        float width = MathF.Max(_caretWidth, scale > 0f ? 1f / scale : 1f);
+        AddBox(vh, left, textRect.yMax - top - height, left + width, textRect.yMax - top, _caretColor);
     }
 
     private static void AddBox(VertexHelper vh, float x0, float y0, float x1, float y1, Color c)
