@@ -24,6 +24,11 @@ public class DesktopGame : Xna.Game
     private double _titleClock;
     private TextureStore? _textures;
     private FrameRenderer? _renderer;
+    private readonly Action _buildFrame;
+    private readonly Action<KeyCode, bool> _feedKey = Input.FeedKey;
+    private long _buildBytes;
+    private bool _frameBuilt;
+    private bool _focused = true;
 
     public DesktopGame(DesktopOptions options)
     {
@@ -43,6 +48,7 @@ public class DesktopGame : Xna.Game
         Window.Title = options.title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => _resizePending = true;
+        _buildFrame = BuildFrame;
     }
 
     /// <summary>Builds the frame's draw commands from the loaded scenes; add interface passes to it.</summary>
@@ -50,7 +56,7 @@ public class DesktopGame : Xna.Game
 
     public DesktopInput input { get; } = new();
 
-    /// <summary>Called once per frame with the elapsed real seconds, after input is sampled (the game's frame loop).</summary>
+    /// <summary>Host work run once per frame with the elapsed real seconds, after input is sampled and before the engine's frame.</summary>
     public Action<float>? frameStep { get; set; }
 
     /// <summary>Draws world text once the text engine provides it.</summary>
@@ -77,6 +83,7 @@ public class DesktopGame : Xna.Game
     protected override void Initialize()
     {
         base.Initialize();
+        Application.isPlaying = true;
         if (_options.fullScreen) ToggleFullScreen();
         ApplyScreenSize();
     }
@@ -96,23 +103,45 @@ public class DesktopGame : Xna.Game
     protected override void Update(Xna.GameTime gameTime)
     {
         if (_resizePending) ApplyWindowSize();
+        if (IsActive != _focused)
+        {
+            _focused = IsActive;
+            Application.SetFocused(_focused);
+        }
         input.Sample(Screen.width, Screen.height, IsActive);
+        input.FeedKeys(_feedKey);
         bool alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
         if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter))) ToggleFullScreen();
         if (input.GetKeyDown(Keys.F12) && _options.captureFolder != null) _captureRequested = true;
         _lastFrameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         frameStep?.Invoke(_lastFrameSeconds);
+        PlayerLoop.RunFrame(_lastFrameSeconds, _buildFrame);
+        if (Application.isQuitRequested) Exit();
         base.Update(gameTime);
+    }
+
+    protected override void OnExiting(object sender, Xna.ExitingEventArgs args)
+    {
+        Application.NotifyQuitting();
+        base.OnExiting(sender, args);
+    }
+
+    // The engine's render point: the draw list is built inside the frame, drawn by Draw afterwards.
+    private void BuildFrame()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        frameBuilder.Build(_frame);
+        _buildBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _frameBuilt = true;
     }
 
     protected override void Draw(Xna.GameTime gameTime)
     {
-        if (_renderer == null || _textures == null) return;
+        if (_renderer == null || _textures == null || !_frameBuilt) return;
         _textures.rasterScale = RasterScale();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        frameBuilder.Build(_frame);
         _renderer.Draw(_frame);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before + _buildBytes;
         stats.Add(allocated, _lastFrameSeconds, _renderer.lastDrawCalls);
         _framesDrawn++;
         UpdateTitle(gameTime);
@@ -203,7 +232,7 @@ public class DesktopGame : Xna.Game
     {
         var cam = Camera.main;
         float scale = cam != null && cam.orthographic && cam.orthographicSize > 0f
-            ? cam.pixelRect.height / (2f * cam.orthographicSize) / ImageAssetLoader.DefaultPixelsPerUnit
+            ? cam.pixelRect.height / (2f * cam.orthographicSize) / Sprite.DefaultPixelsPerUnit
             : Screen.height / 1080f;
         return Math.Clamp(MathF.Ceiling(scale * 4f) / 4f, 0.25f, 4f);
     }

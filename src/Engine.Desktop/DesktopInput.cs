@@ -12,6 +12,8 @@ public sealed class DesktopInput : IRawPointerInput
 {
     private const int MaxTouches = 10;
     private readonly Keys[] _pressed = new Keys[32];
+    private readonly bool[] _held = new bool[256];
+    private readonly bool[] _heldBefore = new bool[256];
     private readonly RawTouch[] _touches = new RawTouch[MaxTouches];
     private MouseState _mouse, _previousMouse;
     private KeyboardState _keys, _previousKeys;
@@ -52,6 +54,21 @@ public sealed class DesktopInput : IRawPointerInput
         mousePresent = _mouse.X >= 0 && _mouse.Y >= 0 && _mouse.X < _screenWidth && _mouse.Y < _screenHeight;
         scrollDelta = (_mouse.ScrollWheelValue - _previousMouse.ScrollWheelValue) / 120f;
         SampleTouches();
+    }
+
+    /// <summary>Reports to the engine every key that went down or up since the last call (the engine applies them at the start of its next frame).</summary>
+    public void FeedKeys(Action<KeyCode, bool> feed)
+    {
+        Array.Copy(_held, _heldBefore, _held.Length);
+        Array.Clear(_held);
+        foreach (var k in pressedKeys)
+            if ((int)k is >= 0 and < 256) _held[(int)k] = true;
+        for (int i = 0; i < _held.Length; i++)
+        {
+            if (_held[i] == _heldBefore[i]) continue;
+            var code = KeyMap.ToKeyCode((Keys)i);
+            if (code != KeyCode.None) feed(code, _held[i]);
+        }
     }
 
     public bool GetMouseButton(int button) => Pressed(_mouse, button);

@@ -33,18 +33,24 @@ public sealed class RgbaImage
         return new RgbaImage(w, h, outPixels);
     }
 
-    /// <summary>Premultiplies straight-alpha RGBA bytes.</summary>
+    /// <summary>Premultiplies straight-alpha RGBA bytes into a new image.</summary>
     public static RgbaImage FromStraightAlpha(int width, int height, ReadOnlySpan<byte> straight)
     {
-        var p = straight.ToArray();
-        for (int i = 0; i < p.Length; i += 4)
-        {
-            int a = p[i + 3];
-            if (a == 255) continue;
-            p[i] = (byte)((p[i] * a + 127) / 255);
-            p[i + 1] = (byte)((p[i + 1] * a + 127) / 255);
-            p[i + 2] = (byte)((p[i + 2] * a + 127) / 255);
-        }
+        var p = new byte[straight.Length];
+        Premultiply(straight, p);
         return new RgbaImage(width, height, p);
+    }
+
+    /// <summary>Writes the premultiplied form of straight-alpha RGBA bytes into <paramref name="into"/> (of the same length).</summary>
+    public static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> into)
+    {
+        for (int i = 0; i + 3 < straight.Length; i += 4)
+        {
+            int a = straight[i + 3];
+            into[i] = (byte)((straight[i] * a + 127) / 255);
+            into[i + 1] = (byte)((straight[i + 1] * a + 127) / 255);
+            into[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
+            into[i + 3] = (byte)a;
+        }
     }
 }

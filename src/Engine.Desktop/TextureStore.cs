@@ -22,6 +22,7 @@ public sealed class TextureStore : IDisposable
     private readonly Dictionary<Texture, Entry> _standalone = new(ReferenceEqualityComparer.Instance);
     private readonly List<Page> _pages = new();
     private float _rasterScale = 1f;
+    private byte[] _scratch = Array.Empty<byte>();
 
     public TextureStore(GraphicsDevice device)
     {
@@ -64,7 +65,23 @@ public sealed class TextureStore : IDisposable
             uvRect = e.uvRect;
             return e.texture != white;
         }
-        if (table.TryGetValue(t, out var stale)) Forget(table, t, stale);
+        if (table.TryGetValue(t, out var stale))
+        {
+            // A CPU image edited and applied again (a brush wiping it frame by frame) is written
+            // into the texture it already has, through one reused buffer.
+            if (stale.owned != null && t.source == TextureSource.Pixels && stale.owned.Width == t.width && stale.owned.Height == t.height)
+            {
+                if (_scratch.Length != t.rawPixels.Length) _scratch = new byte[t.rawPixels.Length];
+                RgbaImage.Premultiply(t.rawPixels, _scratch);
+                stale.owned.SetData(_scratch);
+                e = stale with { version = t.imageVersion };
+                table[t] = e;
+                gpu = e.texture;
+                uvRect = e.uvRect;
+                return true;
+            }
+            Forget(table, t, stale);
+        }
 
         var image = ImageRasterizer.Rasterize(t, _rasterScale);
         e = image == null ? new Entry(white, uvRect, t.imageVersion, null) : Upload(t, image, repeat);

@@ -40,6 +40,7 @@ public static class Program
             }
             Application.services = new LanguageOverride(Application.services, language);
         }
+        Resources.contentRoot = content;
         if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
 
         var displayProblem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
@@ -53,8 +54,11 @@ public static class Program
         try
         {
             var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
-            using var game = new DesktopGame(window);
-            var demo = DemoScene.Build(new ImageAssetLoader(content));
+            using var fonts = new FontStashFontProvider(new FontLocator());
+            Fonts.provider = fonts;
+            using var text = new TextMeshDrawer();
+            using var game = new DesktopGame(window) { worldTextDrawer = text };
+            var demo = DemoScene.Build();
             bool announced = false;
             game.frameStep = dt =>
             {

@@ -36,7 +36,7 @@ public sealed class WindowTests : IDisposable
         string bx = xy[0], by = xy[1];
         var shots = Path.Combine(_dir, "Screenshots");
 
-        Xdotool.Run("windowfocus", "--sync", window);
+        Xdotool.Focus(window);
         Xdotool.Run("mousemove", "--window", window, "20", "20");
         var before = Capture(game, shots, 1);
         // Held for a few frames: the game polls the mouse once per frame.

@@ -21,10 +21,27 @@ internal static class Xdotool
         return output.Result;
     }
 
+    /// <summary>Gives the window the keyboard; a window that has only just been mapped may refuse at first.</summary>
+    public static void Focus(string window)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Run("windowfocus", "--sync", window);
+                return;
+            }
+            catch (InvalidOperationException) when (attempt < 10)
+            {
+                Thread.Sleep(200);
+            }
+        }
+    }
+
     /// <summary>The id of the game's window, waiting until it is mapped.</summary>
     public static string FindWindow(int pid)
     {
-        var ids = Run("search", "--sync", "--all", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Vorn")
+        var ids = Run("search", "--sync", "--onlyvisible", "--all", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Vorn")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries);
         return ids.Last().Trim();
     }

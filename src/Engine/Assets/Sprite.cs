@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public sealed class Sprite : Object
 {
+    /// <summary>Pixels per world unit of the game's art: the 1920 × 1080 design spans 19.2 × 10.8 units.</summary>
+    public const float DefaultPixelsPerUnit = 100f;
+
     private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
         this.texture = texture;

@@ -14,6 +14,9 @@ internal sealed class CloneMap
     /// <summary>The copy of an object inside the copied hierarchy, or the object itself when it lies outside.</summary>
     internal Object Resolve(Object original) => _objects.TryGetValue(original, out var copy) ? copy : original;
 
+    /// <summary>True when the object is part of the copied hierarchy.</summary>
+    internal bool IsCopied(Object original) => _objects.ContainsKey(original);
+
     internal bool TryGetPlain(object original, out object copy) => _plain.TryGetValue(original, out copy!);
 
     internal void AddPlain(object original, object copy) => _plain[original] = copy;

@@ -9,7 +9,9 @@ namespace Engine;
 /// the <see cref="CloneMap"/>, arrays and lists copied element-wise, serializable classes and structs
 /// deep-copied (a plain object reached twice is copied once, so shared data stays shared and cycles
 /// end), and delegates rebound to the copy of their target — including the captured variables of a
-/// lambda, so a listener bound by template code calls the copy, not the template.
+/// lambda that reaches into the hierarchy, so a listener bound by template code calls the copy, not
+/// the template. (A lambda's captured variables are copied together: the compiler keeps the locals
+/// of one scope in one closure, so a counter captured beside a copied object is copied with it.)
 /// </summary>
 internal static class FieldCopier
 {
@@ -84,7 +86,7 @@ internal static class FieldCopier
             object? newTarget = target switch
             {
                 Object o => map.Resolve(o),
-                not null when IsClosure(target.GetType()) => CopyClosure(target, map),
+                not null when IsClosure(target.GetType()) && CapturesCopied(target, map, new HashSet<object>(ReferenceEqualityComparer.Instance)) => CopyClosure(target, map),
                 _ => target,
             };
             var rebound = part;
@@ -101,6 +103,32 @@ internal static class FieldCopier
     /// <summary>The class the compiler makes for a lambda's captured variables.</summary>
     private static bool IsClosure(Type type) =>
         type.IsDefined(typeof(CompilerGeneratedAttribute), false) && type.Name.Contains("DisplayClass", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Whether a lambda's captured variables reach an object of the copied hierarchy. Closures that do
+    /// not are kept as they are, so state they share with code outside the copy stays shared.
+    /// </summary>
+    private static bool CapturesCopied(object closure, CloneMap map, HashSet<object> seen)
+    {
+        if (!seen.Add(closure)) return false;
+        foreach (var field in closure.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            switch (field.GetValue(closure))
+            {
+                case Object o when map.IsCopied(o):
+                    return true;
+                case System.Delegate d:
+                    foreach (var part in d.GetInvocationList())
+                        if (part.Target is Object t ? map.IsCopied(t) : part.Target != null && IsClosure(part.Target.GetType()) && CapturesCopied(part.Target, map, seen))
+                            return true;
+                    break;
+                case { } value when IsClosure(value.GetType()):
+                    if (CapturesCopied(value, map, seen)) return true;
+                    break;
+            }
+        }
+        return false;
+    }
 
     private static object CopyClosure(object source, CloneMap map)
     {

@@ -39,9 +39,6 @@ internal static class Lifecycle
         _hasDestroyed = false;
     }
 
-    /// <summary>Behaviours with an Update override, in creation order (destroyed ones until the next compaction).</summary>
-    internal static int UpdaterCount => Updaters.Count;
-
     internal static void OnComponentAdded(Component c)
     {
         if (c is not Behaviour b) return;
@@ -69,14 +66,14 @@ internal static class Lifecycle
     internal static void EndDeferredActivation()
     {
         if (_deferDepth == 0 || --_deferDepth > 0) return;
-        // Awake may create and activate more objects; those are appended and woken in this same loop.
-        for (int i = 0; i < DeferredActivations.Count; i++)
+        // Take the batch first: an Awake may build a scene or copy a hierarchy, whose own scope wakes its own batch.
+        var batch = DeferredActivations.ToArray();
+        DeferredActivations.Clear();
+        foreach (var b in batch)
         {
-            var b = DeferredActivations[i];
             b.activationDeferred = false;
             if (!b.IsDestroyed && b.gameObject.activeInHierarchy) Activate(b);
         }
-        DeferredActivations.Clear();
     }
 
     internal static void OnEnabledChanged(Behaviour b)

@@ -24,6 +24,6 @@ internal static class ValueKinds
         }
         bool serializable = type.IsDefined(typeof(SerializableAttribute), false);
         bool library = type.Assembly == typeof(object).Assembly || (type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);
-        return serializable && !library && !type.IsAbstract ? ValueKind.SerializableClass : ValueKind.Skip;
+        return serializable && !library ? ValueKind.SerializableClass : ValueKind.Skip;
     }
 }

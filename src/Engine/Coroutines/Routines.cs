@@ -23,8 +23,6 @@ internal static class Routines
         _hasFinished = false;
     }
 
-    internal static int RunningCount => Running.Count;
-
     internal static Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);

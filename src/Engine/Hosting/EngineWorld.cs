@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// The engine's running world is static, as in the engines the game was designed for. A host starts a
 /// fresh one with <see cref="Reset"/>: no scenes or objects, no routines or delayed calls, the clock
-/// at zero, no keys held, no cached resources or registered scenes and templates, no cameras, the
+/// at zero, no keys held, no cached resources or registered scenes and templates, no cameras or
+/// raycasters, the
 /// application services at their defaults (preferences forgotten), an empty log capture. Subsystems with state of their own add a handler, which runs on every reset after the
 /// engine's own state is cleared. Per-frame hooks and resource loaders are not world state: they stay.
 /// </summary>
@@ -35,7 +36,9 @@ public static class EngineWorld
         SceneRegistry.Reset();
         Resources.ResetWorld();
         Camera.ResetAll();
+        EventSystems.BaseRaycaster.ResetAll();
         Application.Reset();
+        Screen.Reset();
         MainThreadDispatcher.Reset();
         Debug.ClearCapture();
         foreach (var handler in ResetHandlers.ToArray())

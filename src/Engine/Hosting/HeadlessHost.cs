@@ -8,9 +8,10 @@ namespace Engine;
 /// kept off the console unless asked) and resources read from <see cref="contentRoot"/>. Frames run
 /// only when asked: <see cref="Step"/>, <see cref="StepSeconds"/>, <see cref="RunUntil"/>. Keys are
 /// fed as a real keyboard would (press, release, tap). Disposing the host resets the world again
-/// and removes the temporary data folder it made.
+/// and removes the temporary data folder it made. The class is partial so input subsystems can add
+/// their injection helpers (pointer presses, drags) in files of their own.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed partial class HeadlessHost : IDisposable
 {
     /// <summary>The step of one frame unless a test asks for another: 60 frames per second.</summary>
     public const float DefaultDelta = 1f / 60f;

@@ -100,7 +100,7 @@ public static class Resources
                 if (file == null) continue;
                 var asset = LoadWith(loader, file, type);
                 if (asset == null || !type.IsInstanceOfType(asset)) continue;
-                if (asset.name.Length == 0) asset.name = file.name;
+                asset.name = file.name;
                 if (!Cache.TryGetValue(p, out var list)) Cache[p] = list = new List<Object>(1);
                 list.Add(asset);
                 return asset;

@@ -4,10 +4,5 @@ namespace Engine;
 internal static class SettingsJson
 {
     /// <summary>A new asset of <paramref name="type"/> filled from the text; throws <see cref="ArgumentException"/> on malformed input.</summary>
-    internal static ScriptableObject? Read(string json, Type type)
-    {
-        var asset = (ScriptableObject?)JsonUtility.FromJson(json, type);
-        if (asset != null) asset.name = type.Name;
-        return asset;
-    }
+    internal static ScriptableObject? Read(string json, Type type) => (ScriptableObject?)JsonUtility.FromJson(json, type);
 }

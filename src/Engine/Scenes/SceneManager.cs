@@ -130,8 +130,8 @@ public static class SceneManager
 
     /// <summary>
     /// Queues the unload of a loaded scene for a later frame. Null (with a message) when the scene is not
-    /// loaded or is the only one left: the world always keeps one loaded scene. Asking twice gives the
-    /// same operation.
+    /// loaded or would be the only one left (counting queued loads): the world always keeps one loaded
+    /// scene. Asking twice gives the same operation.
     /// </summary>
     public static AsyncOperation? UnloadSceneAsync(Scene scene)
     {
@@ -142,7 +142,7 @@ public static class SceneManager
         }
         foreach (var op in Queue)
             if (op.unloadTarget == scene) return op;
-        if (SceneRegistry.Loaded.Count - PendingUnloads() <= 1)
+        if (SceneRegistry.Loaded.Count + Pending(loads: true) - Pending(loads: false) <= 1)
         {
             Debug.LogWarning($"Cannot unload {scene.name}: unloading the last loaded scene is not supported.");
             return null;
@@ -198,11 +198,11 @@ public static class SceneManager
         return op;
     }
 
-    private static int PendingUnloads()
+    private static int Pending(bool loads)
     {
         int n = 0;
         foreach (var op in Queue)
-            if (op.unloadTarget != null && op.unloadTarget.isLoaded) n++;
+            if (loads ? op.unloadTarget == null : op.unloadTarget is { isLoaded: true }) n++;
         return n;
     }
 

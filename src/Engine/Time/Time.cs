@@ -3,10 +3,11 @@ namespace Engine;
 /// <summary>
 /// The frame clock. The host advances it once per frame with the real elapsed time (the desktop
 /// host from its stopwatch, tests with a fixed step). Scaled values follow <see cref="timeScale"/>,
-/// unscaled ones do not. <see cref="deltaTime"/> is clamped to <see cref="maximumDeltaTime"/> so a
-/// stall does not make the game jump; <see cref="unscaledDeltaTime"/> and
-/// <see cref="realtimeSinceStartup"/> report the real elapsed time. Sums are kept in double so long
-/// runs of small fixed steps add up exactly enough for waits to end on the expected frame.
+/// unscaled ones do not. A frame's step is clamped to <see cref="maximumDeltaTime"/> for both
+/// <see cref="deltaTime"/> and <see cref="unscaledDeltaTime"/>, so a stall (a long load, a dragged
+/// window) does not make animations jump; <see cref="realtimeSinceStartup"/> alone follows the real
+/// clock unclamped. Sums are kept in double so long runs of small fixed steps add up exactly enough
+/// for waits to end on the expected frame.
 /// </summary>
 public static class Time
 {
@@ -24,7 +25,7 @@ public static class Time
     public static float unscaledTime => (float)_unscaledTime;
     public static double unscaledTimeAsDouble => _unscaledTime;
 
-    /// <summary>Real seconds of this frame, independent of <see cref="timeScale"/> and not clamped.</summary>
+    /// <summary>Seconds of this frame independent of <see cref="timeScale"/> (clamped like <see cref="deltaTime"/>).</summary>
     public static float unscaledDeltaTime { get; private set; }
 
     /// <summary>Real seconds since the world started (the host clock; in tests the sum of the steps).</summary>
@@ -64,7 +65,7 @@ public static class Time
     /// <summary>The frame rate the host aims for (-1 or 0: the platform default, usually the display's).</summary>
     public static int targetFrameRate { get; set; } = -1;
 
-    /// <summary>Upper bound of <see cref="deltaTime"/> before scaling.</summary>
+    /// <summary>Upper bound of one frame's step, before scaling.</summary>
     public static float maximumDeltaTime { get; set; } = 1f / 3f;
 
     internal static void Reset()
@@ -83,9 +84,10 @@ public static class Time
     {
         if (!(realDelta >= 0f) || float.IsInfinity(realDelta)) realDelta = 0f;
         _realtime += realDelta;
-        unscaledDeltaTime = realDelta;
-        _unscaledTime += realDelta;
-        deltaTime = MathF.Min(realDelta, maximumDeltaTime) * _timeScale;
+        float step = MathF.Min(realDelta, maximumDeltaTime);
+        unscaledDeltaTime = step;
+        _unscaledTime += step;
+        deltaTime = step * _timeScale;
         _time += deltaTime;
         smoothDeltaTime = frameCount == 0 ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * 0.2f;
         frameCount++;

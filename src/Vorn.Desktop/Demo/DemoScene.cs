@@ -25,7 +25,7 @@ public sealed class DemoScene
     /// <summary>The button's centre in world units.</summary>
     public static readonly Vector3 ButtonPosition = new(6.5f, -3.2f, 0f);
 
-    public static DemoScene Build(ImageAssetLoader images)
+    public static DemoScene Build()
     {
         var d = new DemoScene();
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -35,27 +35,29 @@ public sealed class DemoScene
         d._camera.backgroundColor = new Color(0.16f, 0.13f, 0.11f, 1f);
         d.FitCamera();
 
-        Sprite("Paper", images.LoadSprite("Art/Demo/paper"), Vector3.Zero, "Default", 0);
+        Sprite("Paper", Resources.Load<Sprite>("Art/Demo/paper"), Vector3.Zero, "Default", 0);
 
         // A story card at rest: its shadow in the shadow layer, the card over it.
-        Sprite("Card A shadow", images.LoadSprite("Art/Demo/shadow"), new Vector3(-5.85f, 0.35f, 0f), "FalseShadowLayer", 50);
-        Sprite("Card A", images.LoadSprite("Art/Demo/card_front"), new Vector3(-6f, 0.5f, 0f), "ObjectLayer", 52);
+        Sprite("Card A shadow", Resources.Load<Sprite>("Art/Demo/shadow"), new Vector3(-5.85f, 0.35f, 0f), "FalseShadowLayer", 50);
+        Sprite("Card A", Resources.Load<Sprite>("Art/Demo/card_front"), new Vector3(-6f, 0.5f, 0f), "ObjectLayer", 52);
         // A higher order in a lower layer still lies underneath.
-        Sprite("Card B", images.LoadSprite("Art/Demo/card_back"), new Vector3(-7.2f, -0.2f, 0f), "Default", 500);
+        Sprite("Card B", Resources.Load<Sprite>("Art/Demo/card_back"), new Vector3(-7.2f, -0.2f, 0f), "Default", 500);
         // A lifted card: above every resting one, tilted, with its shadow pushed away.
-        Sprite("Card C shadow", images.LoadSprite("Art/Demo/shadow"), new Vector3(-4.4f, -0.4f, 0f), "ObjectLayer", 55);
-        var lifted = Sprite("Card C", images.LoadSprite("Art/Demo/card_back"), new Vector3(-4.8f, 0f, 0f), "ObjectFloatLayer", 0);
+        Sprite("Card C shadow", Resources.Load<Sprite>("Art/Demo/shadow"), new Vector3(-4.4f, -0.4f, 0f), "ObjectLayer", 55);
+        var lifted = Sprite("Card C", Resources.Load<Sprite>("Art/Demo/card_back"), new Vector3(-4.8f, 0f, 0f), "ObjectFloatLayer", 0);
         lifted.transform.localEulerAngles = new Vector3(0f, 0f, -8f);
         lifted.transform.localScale = new Vector3(1.15f, 1.15f, 1f);
-        var flipped = Sprite("Card D", images.LoadSprite("Art/Demo/card_front"), new Vector3(-2.6f, 0.5f, 0f), "ObjectLayer", 52);
+        var flipped = Sprite("Card D", Resources.Load<Sprite>("Art/Demo/card_front"), new Vector3(-2.6f, 0.5f, 0f), "ObjectLayer", 52);
         flipped.flipX = true;
         flipped.color = new Color(1f, 0.9f, 0.8f, 0.85f);
 
-        d.BuildHintLine(images);
+        Text("Line zh", "一九七六年，院子里的枣树开花了。", new Vector3(0.5f, 4.3f, 0f), new Color(0.23f, 0.18f, 0.16f, 1f));
+        Text("Line en", "1976: the jujube tree in the yard flowered.", new Vector3(0.5f, 3.5f, 0f), new Color(0.71f, 0.29f, 0.23f, 1f));
+        d.BuildHintLine();
         d.BuildQuad();
 
-        d._buttonOff = images.LoadSprite("Art/Demo/button_off");
-        d._buttonOn = images.LoadSprite("Art/Demo/button_on");
+        d._buttonOff = Resources.Load<Sprite>("Art/Demo/button_off");
+        d._buttonOn = Resources.Load<Sprite>("Art/Demo/button_on");
         d._button = Sprite("Button", d._buttonOff, ButtonPosition, "ObjectLayer", 60);
         return d;
     }
@@ -97,11 +99,11 @@ public sealed class DemoScene
         _camera.orthographicSize = aspect > 1.86f ? DesignHeight * 0.5f * 0.01f : DesignWidth / (aspect * 2f) * 0.01f;
     }
 
-    private void BuildHintLine(ImageAssetLoader images)
+    private void BuildHintLine()
     {
         var go = new GameObject("Hint line");
         var line = go.AddComponent<LineRenderer>();
-        line.sharedMaterial = new Material(Shader.spritesDefault) { name = "Hint", mainTexture = images.LoadTexture("Art/Demo/dash"), color = new Color(0.71f, 0.29f, 0.23f, 1f) };
+        line.sharedMaterial = new Material(Shader.spritesDefault) { name = "Hint", mainTexture = Resources.Load<Texture2D>("Art/Demo/dash"), color = new Color(0.71f, 0.29f, 0.23f, 1f) };
         _hint = line.sharedMaterial;
         var points = new[] { new Vector3(-9f, -4f, 0f), new Vector3(-1f, -4f, 0f), new Vector3(-1f, -2f, 0f), new Vector3(4f, -2f, 0f), new Vector3(4f, -4.2f, 0f), new Vector3(9f, -4.2f, 0f) };
         line.SetPositions(points);
@@ -125,6 +127,22 @@ public sealed class DemoScene
         var r = go.AddComponent<MeshRenderer>();
         r.sortingLayerName = "ObjectLayer";
         r.sortingOrder = 1;
+    }
+
+    private static void Text(string name, string line, Vector3 position, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var text = go.AddComponent<TextMesh>();
+        text.text = line;
+        text.fontSize = 48;
+        text.characterSize = 0.1f;
+        text.anchor = TextAnchor.MiddleCenter;
+        text.alignment = TextAlignment.Center;
+        text.color = color;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sortingLayerName = "ObjectLayer";
+        r.sortingOrder = 70;
     }
 
     private static SpriteRenderer Sprite(string name, Sprite? sprite, Vector3 position, string layer, int order)

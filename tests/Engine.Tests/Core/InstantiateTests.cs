@@ -173,19 +173,38 @@ public sealed class InstantiateTests : IDisposable
     private sealed class LoopHolder : Behaviour
     {
         public Loop? loop;
+        public Shape? shape;
+    }
+
+    [Serializable]
+    public abstract class Shape
+    {
+        public GameObject? owner;
+    }
+
+    public sealed class Circle : Shape
+    {
+        public float radius;
     }
 
     [Fact]
-    public void A_cycle_of_serializable_objects_is_copied_as_a_cycle()
+    public void Cycles_and_subclasses_of_serializable_data_are_copied_faithfully()
     {
         var go = new GameObject("g");
         var a = new Loop();
         var b = new Loop { other = a };
         a.other = b;
         a.all = new[] { a, b };
-        go.AddComponent<LoopHolder>().loop = a;
+        var holder = go.AddComponent<LoopHolder>();
+        holder.loop = a;
+        holder.shape = new Circle { owner = go, radius = 2 };
 
-        var copy = Object.Instantiate(go).GetComponent<LoopHolder>()!.loop!;
+        var copyHolder = Object.Instantiate(go).GetComponent<LoopHolder>()!;
+        var circle = Assert.IsType<Circle>(copyHolder.shape);
+        Assert.NotSame(holder.shape, circle);
+        Assert.Equal(2, circle.radius);
+        Assert.Same(copyHolder.gameObject, circle.owner);
+        var copy = copyHolder.loop!;
         Assert.NotSame(a, copy);
         Assert.Same(copy, copy.other!.other);
         Assert.Same(copy, copy.all[0]);
@@ -205,6 +224,12 @@ public sealed class InstantiateTests : IDisposable
         public List<Action> persistent = new();
     }
 
+    private static Action CountInto(List<int> calls)
+    {
+        int n = 0;
+        return () => calls.Add(++n);
+    }
+
     [Fact]
     public void Listeners_bound_to_objects_of_the_hierarchy_call_the_copy()
     {
@@ -216,15 +241,22 @@ public sealed class InstantiateTests : IDisposable
         listener.onClick += external.Hit;
         var captured = target;
         listener.persistent.Add(() => captured.Hit());
+        var outsideCalls = new List<int>();
+        listener.persistent.Add(CountInto(outsideCalls));
 
         var copy = Object.Instantiate(root);
         var copyListener = copy.GetComponent<Listener>()!;
         copyListener.onClick!();
         copyListener.persistent[0]();
+        listener.persistent[1]();
+        copyListener.persistent[1]();
+        listener.persistent[1]();
 
         Assert.Equal(2, copy.GetComponent<Target>()!.hits);
         Assert.Equal(0, target.hits);
         Assert.Equal(1, external.hits);
+        // A lambda that captures nothing of the hierarchy keeps sharing its state with the code that made it.
+        Assert.Equal(new[] { 1, 2, 3 }, outsideCalls);
     }
 
     private sealed class Waker : Behaviour
@@ -307,5 +339,27 @@ public sealed class InstantiateTests : IDisposable
         Object.DestroyImmediate(go);
         Assert.Throws<ArgumentException>(() => Object.Instantiate(go));
         Assert.Throws<ArgumentException>(() => Object.Instantiate<GameObject>(null!));
+    }
+
+    private sealed class PaddedTransform : Transform
+    {
+        public float padding;
+    }
+
+    [Fact]
+    public void A_special_transform_is_copied_as_its_own_kind_with_its_values()
+    {
+        var root = new GameObject("panel");
+        var t = root.AddComponent<PaddedTransform>();
+        t.padding = 12;
+        t.localPosition = new Vector3(3, 4, 0);
+        var child = new GameObject("label");
+        child.transform.SetParent(t, false);
+
+        var copy = Object.Instantiate(root);
+        var copied = Assert.IsType<PaddedTransform>(copy.transform);
+        Assert.Equal(12, copied.padding);
+        Assert.Equal(new Vector3(3, 4, 0), copied.localPosition);
+        Assert.Same(copied, copy.transform.Find("label")!.parent);
     }
 }

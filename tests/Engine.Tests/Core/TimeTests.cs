@@ -29,11 +29,13 @@ public sealed class TimeTests : IDisposable
     }
 
     [Fact]
-    public void A_long_frame_is_clamped_for_game_time_only()
+    public void A_long_frame_is_clamped_except_for_real_time()
     {
+        Time.timeScale = 0.5f;
         _host.Step(1, 2f);
-        Assert.Equal(1f / 3f, Time.deltaTime, 6);
-        Assert.Equal(2f, Time.unscaledDeltaTime);
+        Assert.Equal(1f / 6f, Time.deltaTime, 6);
+        Assert.Equal(1f / 3f, Time.unscaledDeltaTime, 6);
+        Assert.Equal(1f / 3f, Time.unscaledTime, 6);
         Assert.Equal(2f, Time.realtimeSinceStartup);
     }
 

@@ -69,11 +69,5 @@ internal sealed class RenderWorld : IDisposable
 
     public void Dispose() => Reset();
 
-    private static void Reset()
-    {
-        SceneRegistry.Reset();
-        Lifecycle.Reset();
-        ObjectLifetime.Reset();
-        Camera.ResetAll();
-    }
+    private static void Reset() => EngineWorld.Reset();
 }

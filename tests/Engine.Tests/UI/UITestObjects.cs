@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>Small builders for interface test hierarchies.</summary>
-internal static class UITestObjects
+public static class UITestObjects
 {
     /// <summary>A new object with a rect transform, under <paramref name="parent"/> when given (local values kept).</summary>
     public static RectTransform NewRect(string name, Transform? parent = null)
@@ -48,5 +48,42 @@ internal static class UITestObjects
     public static void Near(float expected, float actual, float tolerance = 1e-3f)
     {
         Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
+    }
+}
+
+/// <summary>An overlay canvas at the design size with a raycaster, and pixel-placed images on it.</summary>
+public sealed class OverlayCanvas
+{
+    public readonly Engine.UI.Canvas canvas;
+    public readonly GraphicRaycaster raycaster;
+
+    public OverlayCanvas(string name = "canvas", int sortingOrder = 0)
+    {
+        var go = new GameObject(name);
+        canvas = go.AddComponent<Engine.UI.Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        raycaster = go.AddComponent<GraphicRaycaster>();
+    }
+
+    public RectTransform rect => (RectTransform)canvas.transform;
+
+    /// <summary>An image covering screen pixels [x, x + w] × [y, y + h] (origin lower-left).</summary>
+    public Image Image(string name, float x, float y, float w, float h, Transform? parent = null)
+    {
+        var rt = UITestObjects.NewRect(name, parent ?? canvas.transform);
+        var img = rt.gameObject.AddComponent<Image>();
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.sizeDelta = new Vector2(w, h);
+        rt.position = new Vector3(x, y, 0);
+        return img;
+    }
+
+    /// <summary>Names of the objects hit at the point, front to back.</summary>
+    public string[] HitsAt(float x, float y)
+    {
+        var results = new List<Engine.EventSystems.RaycastResult>();
+        raycaster.Raycast(new Vector2(x, y), results);
+        return results.Select(r => r.gameObject!.name).ToArray();
     }
 }

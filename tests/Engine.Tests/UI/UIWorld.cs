@@ -1,34 +1,13 @@
 namespace Engine.Tests.UI;
 
-/// <summary>
-/// A fresh engine world for one interface test: scenes, behaviours, cameras and canvases are
-/// forgotten, logs are captured, and the screen is set to the design size.
-/// </summary>
+/// <summary>A fresh headless engine world for one interface test, at the design screen size.</summary>
 public abstract class UIWorld : IDisposable
 {
-    protected UIWorld()
-    {
-        Reset();
-        Debug.captureEnabled = true;
-        Debug.consoleEnabled = false;
-        Debug.ClearCapture();
-        Screen.SetSize(1920, 1080);
-    }
+    protected readonly HeadlessHost host = new(1920, 1080);
 
-    public virtual void Dispose()
-    {
-        Reset();
-        Debug.ClearCapture();
-        Debug.captureEnabled = false;
-    }
+    public virtual void Dispose() => host.Dispose();
 
-    private static void Reset()
-    {
-        SceneRegistry.Reset();
-        Lifecycle.Reset();
-        ObjectLifetime.Reset();
-        Camera.ResetAll();
-    }
+    protected void Step(int frames = 1, float delta = HeadlessHost.DefaultDelta) => host.Step(frames, delta);
 
-    protected static IEnumerable<LogEntry> Errors() => Debug.captured.Where(e => e.type is LogType.Error or LogType.Exception);
+    protected IEnumerable<LogEntry> Errors() => host.logs.Where(e => e.type is LogType.Error or LogType.Exception);
 }

@@ -5,8 +5,8 @@ namespace Engine.Audio.Synth;
 /// <summary>Steps an <see cref="Envelope"/> one tick at a time; the tick rate is the caller's.</summary>
 internal struct EnvelopeGenerator
 {
-    /// <summary>-70 dB: below this a releasing or fully decayed envelope counts as finished.</summary>
-    public const float SilenceLevel = 3e-4f;
+    /// <summary>-60 dB: below this a releasing or fully decayed envelope counts as finished (in a mix, inaudible).</summary>
+    public const float SilenceLevel = 1e-3f;
 
     private enum Stage { Attack, Decay, Sustain, Release, Done }
 
@@ -50,12 +50,12 @@ internal struct EnvelopeGenerator
                 }
                 break;
             case Stage.Decay:
-                level = sustain + (level - sustain) * decayCoefficient;
-                if (level - sustain < SilenceLevel)
+                var excess = (level - sustain) * decayCoefficient;
+                level = sustain + excess;
+                if (excess < SilenceLevel)
                 {
-                    level = sustain;
                     stage = sustain <= SilenceLevel ? Stage.Done : Stage.Sustain;
-                    if (stage == Stage.Done) level = 0;
+                    level = stage == Stage.Done ? 0 : sustain;
                 }
                 break;
             case Stage.Release:
@@ -96,18 +96,21 @@ internal struct EnvelopeGenerator
                     }
                     break;
                 case Stage.Decay:
+                    // Only the excess over the sustain level decays: one multiply per tick.
+                    var excess = level - sustain;
                     while (i < output.Length)
                     {
-                        level = sustain + (level - sustain) * decayCoefficient;
-                        if (level - sustain < SilenceLevel)
+                        excess *= decayCoefficient;
+                        if (excess < SilenceLevel)
                         {
                             stage = sustain <= SilenceLevel ? Stage.Done : Stage.Sustain;
-                            level = stage == Stage.Done ? 0 : sustain;
-                            output[i++] = level;
+                            excess = stage == Stage.Done ? -sustain : 0;
+                            output[i++] = sustain + excess;
                             break;
                         }
-                        output[i++] = level;
+                        output[i++] = sustain + excess;
                     }
+                    level = sustain + excess;
                     break;
                 case Stage.Sustain:
                     output[i..].Fill(sustain);

@@ -57,13 +57,13 @@ internal sealed class FeedbackReverb
     public static double TailSeconds(ReverbSettings settings) => Math.Max(0.05, settings.Decay) * 4.0 / 3.0 + 0.1;
 
     /// <summary>Reverberates <paramref name="send"/> and adds it, scaled by <paramref name="mix"/>, into the outputs.</summary>
-    public void Process(float[] send, float[] left, float[] right, float mix)
+    public void Process(ReadOnlySpan<float> send, Span<float> left, Span<float> right, float mix)
     {
         var output = OutputScale * mix;
         for (var start = 0; start < send.Length; start += BlockSize)
         {
             var count = Math.Min(BlockSize, send.Length - start);
-            ProcessBlock(send.AsSpan(start, count), left.AsSpan(start, count), right.AsSpan(start, count), output);
+            ProcessBlock(send.Slice(start, count), left.Slice(start, count), right.Slice(start, count), output);
         }
     }
 

@@ -46,8 +46,8 @@ internal sealed class InstrumentReader
         switch (head.Text.ToLowerInvariant())
         {
             case "osc":
-                if (oscillators.Count == Voice.MaxOscillatorCount)
-                    throw line.Error(head.Column, $"an instrument has at most {Voice.MaxOscillatorCount} oscillators");
+                if (oscillators.Count == Voice.MaxOscillators)
+                    throw line.Error(head.Column, $"an instrument has at most {Voice.MaxOscillators} oscillators");
                 oscillators.Add(ReadOscillator(cursor));
                 break;
             case "env":
@@ -57,12 +57,12 @@ internal sealed class InstrumentReader
                 filterEnvelope = ReadEnvelope(cursor);
                 break;
             case "filter":
-                if (filters.Count == Voice.MaxFilterCount)
-                    throw line.Error(head.Column, $"an instrument has at most {Voice.MaxFilterCount} filters");
+                if (filters.Count == Voice.MaxFilters)
+                    throw line.Error(head.Column, $"an instrument has at most {Voice.MaxFilters} filters");
                 filters.Add(ReadFilter(cursor));
                 break;
             case "vibrato":
-                var rate = cursor.Number("vibrato rate (Hz)", 0.1, 20);
+                var rate = cursor.Number("vibrato rate (Hz)", 0.1, 40);
                 var depth = cursor.Number("vibrato depth (cents)", 0, 200);
                 var delay = 0.0;
                 cursor.Settings("vibrato", new Dictionary<string, Action<WordCursor>>

@@ -15,13 +15,7 @@ public static class LevelMeter
     /// <summary>Highest absolute sample in dBFS (0 is full scale).</summary>
     public static double PeakDbfs(RenderedAudio audio) => PeakDbfs(audio.Samples);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static double PeakDbfs(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
-        return ToDb(peak);
-    }
+    internal static double PeakDbfs(ReadOnlySpan<float> samples) => ToDb(VectorMath.MaxAbs(samples));
 
     /// <summary>Integrated loudness in LUFS: 400 ms blocks, absolute gate at -70, relative gate 10 LU down.</summary>
     public static double IntegratedLoudness(RenderedAudio audio) =>
@@ -37,21 +31,27 @@ public static class LevelMeter
         var quarterFrames = Math.Max(1, Math.Min(frames, sampleRate / 10 * 4) / 4);
         var quarters = Math.Max(1, frames / quarterFrames);
         var quarterPower = new double[quarters];
+        // All channels advance together, so their filter chains overlap in the processor.
+        Span<Biquad> shelves = stackalloc Biquad[channels];
+        Span<Biquad> highPasses = stackalloc Biquad[channels];
         for (var c = 0; c < channels; c++)
         {
-            var shelf = Biquad.HighShelf(1681.974450955533, 3.999843853973347, 0.7071752369554196, sampleRate);
-            var highPass = Biquad.HighPass(38.13547087602444, 0.5003270373238773, sampleRate);
-            var f = c;
-            for (var q = 0; q < quarters; q++)
+            shelves[c] = Biquad.HighShelf(1681.974450955533, 3.999843853973347, 0.7071752369554196, sampleRate);
+            highPasses[c] = Biquad.HighPass(38.13547087602444, 0.5003270373238773, sampleRate);
+        }
+        var i = 0;
+        for (var q = 0; q < quarters; q++)
+        {
+            var sum = 0.0;
+            for (var k = 0; k < quarterFrames; k++)
             {
-                var sum = 0.0;
-                for (var k = 0; k < quarterFrames; k++, f += channels)
+                for (var c = 0; c < channels; c++, i++)
                 {
-                    var y = highPass.Next(shelf.Next(samples[f]));
+                    var y = highPasses[c].Next(shelves[c].Next(samples[i]));
                     sum += y * y;
                 }
-                quarterPower[q] += sum;
             }
+            quarterPower[q] = sum;
         }
         var blockCount = Math.Max(1, quarters - 3);
         var span = Math.Min(4, quarters);

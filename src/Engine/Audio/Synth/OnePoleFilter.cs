@@ -5,7 +5,7 @@ namespace Engine.Audio.Synth;
 /// <summary>One-pole low-pass; its high-pass output is what the low-pass removes.</summary>
 internal struct OnePoleFilter
 {
-    private float coefficient;
+    private float keep, take;
     private float cutoff;
     private float state;
 
@@ -13,20 +13,20 @@ internal struct OnePoleFilter
     {
         if (cutoff == this.cutoff) return;
         this.cutoff = cutoff;
-        coefficient = 1f - MathF.Exp(-2f * MathF.PI * cutoff / sampleRate);
+        keep = MathF.Exp(-2f * MathF.PI * cutoff / sampleRate);
+        take = 1f - keep;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> block, bool highPass)
     {
-        var s = state;
-        var a = coefficient;
+        float s = state, k = keep, t = take;
         if (highPass)
         {
             for (var i = 0; i < block.Length; i++)
             {
                 var x = block[i];
-                s += a * (x - s);
+                s = FastMath.MulAdd(s, k, t * x);
                 block[i] = x - s;
             }
         }
@@ -34,7 +34,7 @@ internal struct OnePoleFilter
         {
             for (var i = 0; i < block.Length; i++)
             {
-                s += a * (block[i] - s);
+                s = FastMath.MulAdd(s, k, t * block[i]);
                 block[i] = s;
             }
         }

@@ -5,110 +5,123 @@ namespace Engine.Audio.Synth;
 /// <summary>
 /// The per-sample loops of the pitched waveforms. Each adds one block of its wave into the output;
 /// the increment moves by <c>step</c> per sample (glides, vibrato) and the level by the decay
-/// factor. Most notes need neither, so each shape has a plain loop for that case, which is where
-/// a render spends most of its time.
+/// factor. Most notes need neither, so the sine and triangle have a plain loop for that case,
+/// which is where a render spends most of its time.
 /// </summary>
 internal static class OscillatorKernels
 {
+    private const float PhaseToUnit = 1f / 4294967296f;
+    private const int TableShift = 20; // 32-bit phase → 12-bit index into the 4096-entry table
+    private const float FractionScale = 1f / (1 << TableShift);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Sine(Span<float> output, ref OscillatorState state, float step)
+    public static void Sine(Span<float> output, ref OscillatorState state, int step)
     {
         var table = SineTable.Values;
-        float phase = state.Phase, increment = state.Increment, level = state.Level, decay = state.Decay;
-        if (step == 0f && decay == 1f)
+        uint phase = state.Phase;
+        int increment = state.Increment;
+        float level = state.Level, decay = state.Decay;
+        if (step == 0 && decay == 1f)
         {
+            var advance = (uint)increment;
             for (var i = 0; i < output.Length; i++)
             {
-                var position = phase * SineTable.Size;
-                var index = (int)position & (SineTable.Size - 1);
+                var index = (int)(phase >> TableShift);
                 var a = table[index];
-                output[i] += level * (a + (table[index + 1] - a) * (position - index));
-                phase += increment;
-                if (phase >= 1f) phase -= 1f;
+                output[i] += level * (a + (table[index + 1] - a) * ((phase & 0xFFFFF) * FractionScale));
+                phase += advance;
             }
         }
         else
         {
             for (var i = 0; i < output.Length; i++)
             {
-                var position = phase * SineTable.Size;
-                var index = (int)position & (SineTable.Size - 1);
+                var index = (int)(phase >> TableShift);
                 var a = table[index];
-                output[i] += level * (a + (table[index + 1] - a) * (position - index));
-                phase += increment;
-                if (phase >= 1f) phase -= 1f;
+                output[i] += level * (a + (table[index + 1] - a) * ((phase & 0xFFFFF) * FractionScale));
+                phase += (uint)increment;
                 increment += step;
                 level *= decay;
             }
         }
-        Store(ref state, phase, increment, level);
+        state.Phase = phase;
+        state.Level = level;
     }
 
     /// <summary>Starts at zero and rises, so a note's first sample is silent.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Triangle(Span<float> output, ref OscillatorState state, float step)
+    public static void Triangle(Span<float> output, ref OscillatorState state, int step)
     {
-        float phase = state.Phase, increment = state.Increment, level = state.Level, decay = state.Decay;
-        if (step == 0f && decay == 1f)
+        const float scale = 1f / 1073741824f;
+        uint phase = state.Phase;
+        int increment = state.Increment;
+        float level = state.Level, decay = state.Decay;
+        // A quarter-cycle ahead and centred: |v| runs 2^31 → 0 → 2^31 over a cycle.
+        if (step == 0 && decay == 1f)
         {
+            var advance = (uint)increment;
             for (var i = 0; i < output.Length; i++)
             {
-                var shifted = phase + 0.25f;
-                if (shifted >= 1f) shifted -= 1f;
-                output[i] += level * (1f - 4f * MathF.Abs(shifted - 0.5f));
-                phase += increment;
-                if (phase >= 1f) phase -= 1f;
+                var v = (int)((phase + 0x40000000u) ^ 0x80000000u);
+                output[i] += level * (1f - MathF.Abs(v) * scale);
+                phase += advance;
             }
         }
         else
         {
             for (var i = 0; i < output.Length; i++)
             {
-                var shifted = phase + 0.25f;
-                if (shifted >= 1f) shifted -= 1f;
-                output[i] += level * (1f - 4f * MathF.Abs(shifted - 0.5f));
-                phase += increment;
-                if (phase >= 1f) phase -= 1f;
+                var v = (int)((phase + 0x40000000u) ^ 0x80000000u);
+                output[i] += level * (1f - MathF.Abs(v) * scale);
+                phase += (uint)increment;
                 increment += step;
                 level *= decay;
             }
         }
-        Store(ref state, phase, increment, level);
+        state.Phase = phase;
+        state.Level = level;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Saw(Span<float> output, ref OscillatorState state, float step)
+    public static void Saw(Span<float> output, ref OscillatorState state, int step)
     {
-        float phase = state.Phase, increment = state.Increment, level = state.Level, decay = state.Decay;
+        uint phase = state.Phase;
+        int increment = state.Increment;
+        float level = state.Level, decay = state.Decay;
         for (var i = 0; i < output.Length; i++)
         {
-            output[i] += level * (2f * phase - 1f - PolyBlep(phase, increment));
-            phase += increment;
-            if (phase >= 1f) phase -= 1f;
+            var x = phase * PhaseToUnit;
+            output[i] += level * (2f * x - 1f - PolyBlep(x, increment * PhaseToUnit));
+            phase += (uint)increment;
             increment += step;
             level *= decay;
         }
-        Store(ref state, phase, increment, level);
+        state.Phase = phase;
+        state.Level = level;
     }
 
     /// <summary>A pulse of the given duty cycle with its offset removed, so it swings about zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Pulse(Span<float> output, ref OscillatorState state, float step, float width)
+    public static void Pulse(Span<float> output, ref OscillatorState state, int step, float width)
     {
-        float phase = state.Phase, increment = state.Increment, level = state.Level, decay = state.Decay;
+        uint phase = state.Phase;
+        int increment = state.Increment;
+        float level = state.Level, decay = state.Decay;
         var offset = 2f * width - 1f;
         for (var i = 0; i < output.Length; i++)
         {
-            var falling = phase - width;
+            var x = phase * PhaseToUnit;
+            var dt = increment * PhaseToUnit;
+            var falling = x - width;
             if (falling < 0f) falling += 1f;
-            var value = (phase < width ? 1f : -1f) + PolyBlep(phase, increment) - PolyBlep(falling, increment);
+            var value = (x < width ? 1f : -1f) + PolyBlep(x, dt) - PolyBlep(falling, dt);
             output[i] += level * (value - offset);
-            phase += increment;
-            if (phase >= 1f) phase -= 1f;
+            phase += (uint)increment;
             increment += step;
             level *= decay;
         }
-        Store(ref state, phase, increment, level);
+        state.Phase = phase;
+        state.Level = level;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -132,13 +145,6 @@ internal static class OscillatorKernels
             output[i] += level * pluck.Next();
             level *= decay;
         }
-        state.Level = level;
-    }
-
-    private static void Store(ref OscillatorState state, float phase, float increment, float level)
-    {
-        state.Phase = phase;
-        state.Increment = increment;
         state.Level = level;
     }
 

@@ -35,7 +35,7 @@ internal sealed class PingPongEcho
 
     /// <summary>Echoes <paramref name="send"/> into the outputs, and a share of the repeats into the room.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Process(float[] send, float[] left, float[] right, float[] reverbSend, float mix)
+    public void Process(ReadOnlySpan<float> send, Span<float> left, Span<float> right, Span<float> reverbSend, float mix)
     {
         var length = leftLine.Length;
         for (var n = 0; n < send.Length; n++)

@@ -6,7 +6,8 @@ namespace Engine.Audio.Synth;
 /// Turns a <see cref="Score"/> into stereo PCM at 44 100 Hz. Every note is played by the same
 /// voice into shared buses, then the echo and the room are added, the ringing tail is folded onto
 /// the start (looping scores) or trimmed where it dies away (one-shots), the mix is levelled and
-/// softly limited. Pure and deterministic: the same score always gives the same samples.
+/// softly limited. Pure and deterministic: the same score always gives the same samples, and
+/// since it keeps no state a render may run on a worker thread.
 /// </summary>
 public static class ScoreRenderer
 {
@@ -24,15 +25,18 @@ public static class ScoreRenderer
     private const double AudibleBelowPeakDb = -60;
     private const double EndFadeSeconds = 0.005;
 
+    /// <summary>
+    /// Renders the whole score. A score outside the format's limits (which the parser never
+    /// builds) throws <see cref="ArgumentException"/>.
+    /// </summary>
     public static RenderedAudio Render(Score score)
     {
         ArgumentNullException.ThrowIfNull(score);
+        Validate(score);
         var secondsPerBeat = score.SecondsPerBeat;
-        if (!(score.Length * secondsPerBeat <= LongestTimelineSeconds) || score.Length < 0)
-            throw new ArgumentOutOfRangeException(nameof(score), $"A score may last at most {LongestTimelineSeconds} s.");
 
         var timelineFrames = Math.Max(1, FrameAt(score.Length, secondsPerBeat));
-        var buses = new MixBuses(timelineFrames + TailFrames(score, timelineFrames));
+        using var buses = new MixBuses(timelineFrames + TailFrames(score, timelineFrames));
         PlayNotes(score, buses);
         AddEffects(score, buses);
 
@@ -40,6 +44,26 @@ public static class ScoreRenderer
         Level(score, stereo);
         SoftLimiter.Apply(stereo);
         return new RenderedAudio(stereo, Channels, SampleRate, score.Loop);
+    }
+
+    /// <summary>
+    /// The parser only builds scores that pass; a score put together in code is held to the same
+    /// limits here, so that nothing outside them can index past a buffer or allocate without end.
+    /// </summary>
+    private static void Validate(Score score)
+    {
+        if (!(score.Tempo is > 0 and <= 1000)) throw new ArgumentException($"Tempo {score.Tempo} is outside (0, 1000].", nameof(score));
+        if (!(score.Length >= 0 && score.Length * score.SecondsPerBeat <= LongestTimelineSeconds))
+            throw new ArgumentException($"A score lasts from 0 to {LongestTimelineSeconds} s.", nameof(score));
+        foreach (var track in score.Tracks)
+        {
+            var instrument = track.Instrument;
+            if (instrument.Oscillators.Count is < 1 or > Voice.MaxOscillators || instrument.Filters.Count > Voice.MaxFilters)
+                throw new ArgumentException($"Instrument '{instrument.Name}' needs 1 to {Voice.MaxOscillators} oscillators and at most {Voice.MaxFilters} filters.", nameof(score));
+            foreach (var note in track.Notes)
+                if (!(note.Start >= 0 && note.Length >= 0 && note.Start + note.Length <= score.Length + LongestTailSeconds / score.SecondsPerBeat))
+                    throw new ArgumentException($"Track '{track.Name}' has a note outside the score ({note}).", nameof(score));
+        }
     }
 
     private static void PlayNotes(Score score, MixBuses buses)
@@ -70,22 +94,29 @@ public static class ScoreRenderer
     {
         // Equal-power pan: a centred track is 3 dB down in each channel.
         var angle = (Math.Clamp(track.Pan, -1, 1) + 1) * Math.PI / 4;
-        var mono = buses.Track.AsSpan();
-        VectorMath.AddScaled(buses.Left, mono, (float)Math.Cos(angle));
-        VectorMath.AddScaled(buses.Right, mono, (float)Math.Sin(angle));
-        if (track.ReverbSend > 0) VectorMath.AddScaled(buses.ReverbSend, mono, (float)Math.Clamp(track.ReverbSend, 0, 1));
-        if (track.EchoSend > 0) VectorMath.AddScaled(buses.EchoSend, mono, (float)Math.Clamp(track.EchoSend, 0, 1));
-        mono.Clear();
+        VectorMath.Spread(
+            buses.Track,
+            buses.Left, (float)Math.Cos(angle),
+            buses.Right, (float)Math.Sin(angle),
+            buses.ReverbSend, (float)Math.Clamp(track.ReverbSend, 0, 1),
+            buses.EchoSend, (float)Math.Clamp(track.EchoSend, 0, 1));
     }
 
+    /// <summary>Each effect starts at the first frame its send carries sound; before that it would only process silence.</summary>
     private static void AddEffects(Score score, MixBuses buses)
     {
         if (UsesEcho(score))
-            new PingPongEcho(score.Echo, score.SecondsPerBeat, SampleRate)
-                .Process(buses.EchoSend, buses.Left, buses.Right, buses.ReverbSend, (float)score.Echo.Mix);
+        {
+            var start = VectorMath.FirstNonZero(buses.EchoSend);
+            new PingPongEcho(score.Echo, score.SecondsPerBeat, SampleRate).Process(
+                buses.EchoSend[start..], buses.Left[start..], buses.Right[start..], buses.ReverbSend[start..], (float)score.Echo.Mix);
+        }
         if (UsesReverb(score))
-            new FeedbackReverb(score.Reverb, SampleRate)
-                .Process(buses.ReverbSend, buses.Left, buses.Right, (float)score.Reverb.Mix);
+        {
+            var start = VectorMath.FirstNonZero(buses.ReverbSend);
+            new FeedbackReverb(score.Reverb, SampleRate).Process(
+                buses.ReverbSend[start..], buses.Left[start..], buses.Right[start..], (float)score.Reverb.Mix);
+        }
     }
 
     /// <summary>Frames past the timeline in which something may still sound: note releases, then echoes, then the room.</summary>
@@ -95,8 +126,8 @@ public static class ScoreRenderer
         var lastSound = timelineFrames;
         foreach (var track in score.Tracks)
         {
-            // A release falls 60 dB in its time; -80 dB, where voices stop, takes a third longer.
-            var release = (int)(track.Instrument.Envelope.Release * SampleRate * 4 / 3) + Voice.BlockSize;
+            // A release falls 60 dB, where voices stop, in its time.
+            var release = (int)(track.Instrument.Envelope.Release * SampleRate) + Voice.BlockSize;
             foreach (var note in track.Notes)
                 lastSound = Math.Max(lastSound, FrameAt(note.Start + note.Length, secondsPerBeat) + release);
         }
@@ -118,8 +149,8 @@ public static class ScoreRenderer
         for (var start = 0; start < buses.Frames; start += loopFrames)
         {
             var count = Math.Min(loopFrames, buses.Frames - start);
-            var left = buses.Left.AsSpan(start, count);
-            var right = buses.Right.AsSpan(start, count);
+            var left = buses.Left.Slice(start, count);
+            var right = buses.Right.Slice(start, count);
             for (var f = 0; f < count; f++)
             {
                 stereo[2 * f] += left[f];
@@ -132,13 +163,14 @@ public static class ScoreRenderer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] TrimOneShot(MixBuses buses)
     {
-        var peak = 0f;
-        for (var f = 0; f < buses.Frames; f++) peak = Math.Max(peak, Math.Max(Math.Abs(buses.Left[f]), Math.Abs(buses.Right[f])));
+        var left = buses.Left;
+        var right = buses.Right;
+        var peak = Math.Max(VectorMath.MaxAbs(left), VectorMath.MaxAbs(right));
         var threshold = peak * (float)DbToGain(AudibleBelowPeakDb);
         var last = 0;
         for (var f = buses.Frames - 1; f >= 0; f--)
         {
-            if (Math.Abs(buses.Left[f]) > threshold || Math.Abs(buses.Right[f]) > threshold)
+            if (Math.Abs(left[f]) > threshold || Math.Abs(right[f]) > threshold)
             {
                 last = f;
                 break;
@@ -149,8 +181,8 @@ public static class ScoreRenderer
         var stereo = new float[frames * Channels];
         for (var f = 0; f < frames; f++)
         {
-            stereo[f * Channels] = buses.Left[f];
-            stereo[f * Channels + 1] = buses.Right[f];
+            stereo[f * Channels] = left[f];
+            stereo[f * Channels + 1] = right[f];
         }
         return stereo;
     }
@@ -159,12 +191,14 @@ public static class ScoreRenderer
     private static void FadeEnd(MixBuses buses, int frames)
     {
         var fade = Math.Min(frames, (int)(EndFadeSeconds * SampleRate));
+        var left = buses.Left;
+        var right = buses.Right;
         for (var i = 0; i < fade; i++)
         {
             var f = frames - 1 - i;
             var g = (float)i / fade;
-            buses.Left[f] *= g;
-            buses.Right[f] *= g;
+            left[f] *= g;
+            right[f] *= g;
         }
     }
 

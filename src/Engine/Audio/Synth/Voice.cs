@@ -10,8 +10,8 @@ namespace Engine.Audio.Synth;
 internal sealed class Voice
 {
     public const int BlockSize = 64;
-    private const int MaxOscillators = 8;
-    private const int MaxFilters = 4;
+    public const int MaxOscillators = 8;
+    public const int MaxFilters = 4;
 
     private readonly int sampleRate;
     private readonly float[] block = new float[BlockSize];
@@ -20,14 +20,13 @@ internal sealed class Voice
     private readonly PluckedString[] strings = new PluckedString[MaxOscillators];
     private readonly StateVariableFilter[] twoPoles = new StateVariableFilter[MaxFilters];
     private readonly OnePoleFilter[] onePoles = new OnePoleFilter[MaxFilters];
+    private readonly double[] filterOctaves = new double[MaxFilters];
+    private readonly float[] filterCutoffs = new float[MaxFilters];
 
     public Voice(int sampleRate)
     {
         this.sampleRate = sampleRate;
     }
-
-    public static int MaxOscillatorCount => MaxOscillators;
-    public static int MaxFilterCount => MaxFilters;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(in VoiceRequest request, MixBuses buses)
@@ -60,6 +59,7 @@ internal sealed class Voice
         {
             twoPoles[f] = default;
             onePoles[f] = default;
+            filterOctaves[f] = double.NaN;
         }
 
         var tremoloGain = TremoloAt(instrument.Tremolo, 0);
@@ -87,14 +87,14 @@ internal sealed class Voice
             var span = block.AsSpan(0, count);
             span.Clear();
 
+            // Oscillators ease towards the pitch at the block's end; a steady pitch skips the power.
             if (nextPitch != cyclesPitch)
             {
                 cyclesPitch = nextPitch;
                 cycles = Frequency(nextPitch) / sampleRate;
             }
-            var nextCycles = cycles;
             for (var o = 0; o < oscillators.Count; o++)
-                RenderOscillator(oscillators[o], o, span, Increment(nextCycles, oscillators[o].Ratio), ref noise);
+                RenderOscillator(oscillators[o], o, span, Increment(cycles, oscillators[o].Ratio), ref noise);
 
             var envelopeLevel = hasFilterEnvelope ? filterEnvelope.Next() : 0f;
             for (var f = 0; f < filters.Count; f++)
@@ -104,19 +104,20 @@ internal sealed class Voice
             var tremoloStep = (nextTremolo - tremoloGain) / count;
             var envelope = envelopeBlock.AsSpan(0, count);
             amp.Fill(envelope);
-            Mix(span, envelope, buses.Track.AsSpan(frame, count), request.Gain, tremoloGain, tremoloStep);
+            Mix(span, envelope, buses.Track.Slice(frame, count), request.Gain, tremoloGain, tremoloStep);
             tremoloGain = nextTremolo;
             frame += count;
         }
     }
 
-    private void RenderOscillator(OscillatorPart part, int index, Span<float> span, float targetIncrement, ref NoiseSource noise)
+    private void RenderOscillator(OscillatorPart part, int index, Span<float> span, int targetIncrement, ref NoiseSource noise)
     {
         ref var state = ref oscillatorStates[index];
         var step = (targetIncrement - state.Increment) / span.Length;
         if (state.Level < 1e-5f && state.Decay < 1f)
         {
             // A decaying part (a hammer, a bell partial) that has died away costs nothing more.
+            state.Increment = targetIncrement;
             return;
         }
         switch (part.Shape)
@@ -129,13 +130,21 @@ internal sealed class Voice
             case Waveform.Noise: OscillatorKernels.Noise(span, ref state, ref noise); break;
             case Waveform.Pluck: OscillatorKernels.Pluck(span, ref state, strings[index]); break;
         }
+        // The per-sample steps round down; land exactly on the block's target.
+        state.Increment = targetIncrement;
     }
 
     private void ApplyFilter(FilterPart part, int index, Span<float> span, double pitch, float envelopeLevel)
     {
         var octaves = part.KeyTrack * (pitch - 60) / 12 + part.EnvelopeOctaves * envelopeLevel;
-        var cutoff = octaves == 0 ? part.Cutoff : part.Cutoff * Math.Pow(2, octaves);
-        var safe = (float)Math.Clamp(cutoff, 20, sampleRate * 0.45);
+        // Moves smaller than a few cents of cutoff are inaudible; keep the last coefficients then.
+        if (!(Math.Abs(octaves - filterOctaves[index]) <= 0.003))
+        {
+            filterOctaves[index] = octaves;
+            var cutoff = octaves == 0 ? part.Cutoff : part.Cutoff * Math.Pow(2, octaves);
+            filterCutoffs[index] = (float)Math.Clamp(cutoff, 20, sampleRate * 0.45);
+        }
+        var safe = filterCutoffs[index];
         switch (part.Kind)
         {
             case FilterKind.OnePoleLowPass:
@@ -144,8 +153,8 @@ internal sealed class Voice
                 onePoles[index].Process(span, part.Kind == FilterKind.OnePoleHighPass);
                 break;
             default:
-                twoPoles[index].SetCutoff(safe, (float)part.Resonance, sampleRate);
-                twoPoles[index].Process(span, part.Kind);
+                twoPoles[index].SetCutoff(safe, (float)part.Resonance, part.Kind, sampleRate);
+                twoPoles[index].Process(span);
                 break;
         }
     }
@@ -153,6 +162,11 @@ internal sealed class Voice
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Mix(ReadOnlySpan<float> span, ReadOnlySpan<float> envelope, Span<float> target, float gain, float tremolo, float tremoloStep)
     {
+        if (tremoloStep == 0f)
+        {
+            VectorMath.AddProduct(target, span, envelope, gain * tremolo);
+            return;
+        }
         tremolo *= gain;
         tremoloStep *= gain;
         for (var i = 0; i < span.Length; i++)
@@ -183,7 +197,7 @@ internal sealed class Voice
 
     private static double Frequency(double pitch) => 440 * Math.Pow(2, (pitch - 69) / 12);
 
-    /// <summary>Cycles per sample of a part, kept below the point where it would alias.</summary>
-    private static float Increment(double cyclesPerSample, double ratio) =>
-        (float)Math.Clamp(cyclesPerSample * ratio, 0, 0.45);
+    /// <summary>Phase steps per sample of a part, kept below the point where it would alias.</summary>
+    private static int Increment(double cyclesPerSample, double ratio) =>
+        (int)(Math.Clamp(cyclesPerSample * ratio, 0, 0.45) * OscillatorState.CycleSteps);
 }

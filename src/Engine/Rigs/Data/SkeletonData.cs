@@ -3,7 +3,7 @@ namespace Engine.Rigs;
 /// <summary>
 /// A loaded rig: bones, slots, skins, events and animations, shared read-only by every
 /// <see cref="Skeleton"/> and <see cref="AnimationState"/> made from it. It is a resource: load it
-/// once by path (<see cref="SkeletonDataLoader"/>) and hand the same instance to every component.
+/// once by path (<c>Resources.Load&lt;SkeletonData&gt;("Rigs/demo")</c>) and every component shares it.
 /// </summary>
 public sealed class SkeletonData : Object
 {

@@ -52,7 +52,6 @@ internal sealed class NotificationQueue
         catch (Exception ex) { Debug.LogException(ex); }
         try { state.Raise(item.kind, item.entry, item.e); }
         catch (Exception ex) { Debug.LogException(ex); }
-        if (item.kind == NotificationKind.Dispose) item.entry.disposed = true;
     }
 
     private readonly record struct Item(NotificationKind kind, TrackEntry entry, SkeletonEvent? e);

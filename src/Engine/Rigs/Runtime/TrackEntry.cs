@@ -100,7 +100,6 @@ public sealed class TrackEntry
     internal bool sweepIncludesLast;
     internal bool reachedTrackEnd;
     internal bool ended;
-    internal bool disposed;
 
     internal bool hasStarted => !float.IsNaN(lastSweptTime);
 

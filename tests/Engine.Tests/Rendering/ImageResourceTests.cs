@@ -1,10 +1,17 @@
 namespace Engine.Tests.Rendering;
 
-public sealed class ImageAssetLoaderTests : IDisposable
+public sealed class ImageResourceTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("vorn-content-").FullName;
+    private readonly string? _previousRoot = Resources.contentRoot;
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public ImageResourceTests() => Resources.contentRoot = _root;
+
+    public void Dispose()
+    {
+        Resources.contentRoot = _previousRoot;
+        Directory.Delete(_root, recursive: true);
+    }
 
     private void Write(string relative, string text)
     {
@@ -34,7 +41,7 @@ public sealed class ImageAssetLoaderTests : IDisposable
     {
         Write("Art/a.svg", svg);
 
-        var t = new ImageAssetLoader(_root).LoadTexture("Art/a");
+        var t = Resources.Load<Texture2D>("Art/a");
 
         Assert.NotNull(t);
         Assert.Equal((w, h), (t.width, t.height));
@@ -48,7 +55,7 @@ public sealed class ImageAssetLoaderTests : IDisposable
     public void Images_without_a_readable_size_are_missing(string text)
     {
         Write("Art/bad.svg", text);
-        Assert.Null(new ImageAssetLoader(_root).LoadSprite("Art/bad"));
+        Assert.Null(Resources.Load<Sprite>("Art/bad"));
     }
 
     [Fact]
@@ -57,16 +64,15 @@ public sealed class ImageAssetLoaderTests : IDisposable
         WritePng("Art/Demo/only.png", 30, 20);
         WritePng("Art/Demo/both.png", 1, 1);
         Write("Art/Demo/both.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='4'/>");
-        var loader = new ImageAssetLoader(_root);
-
-        var png = loader.LoadSprite("Art\\Demo\\only");
-        var both = loader.LoadSprite("Art/Demo/both");
+        var png = Resources.Load<Sprite>("Art\\Demo\\only");
+        var both = Resources.Load<Sprite>("Art/Demo/both");
 
         Assert.Equal(TextureSource.Png, png!.texture.source);
         Assert.Equal(new Vector2(0.3f, 0.2f), new Vector2(png.bounds.size.X, png.bounds.size.Y));
         Assert.Equal(TextureSource.Svg, both!.texture.source);
-        Assert.Same(both, loader.LoadSprite("Art/Demo/both"));
-        Assert.Equal(new[] { "both", "only" }, loader.LoadAllSprites("Art/Demo").Select(s => s.name));
+        Assert.Same(both, Resources.Load<Sprite>("Art/Demo/both"));
+        Assert.Same(both.texture, Resources.Load<Texture2D>("Art/Demo/both"));
+        Assert.Equal(new[] { "both", "only" }, Resources.LoadAll<Sprite>("Art/Demo").Select(s => s.name).OrderBy(n => n));
     }
 
     [Theory]
@@ -80,7 +86,7 @@ public sealed class ImageAssetLoaderTests : IDisposable
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(_root)!, "outside.svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='4'/>");
         try
         {
-            Assert.Null(new ImageAssetLoader(_root).LoadTexture(path));
+            Assert.Null(Resources.Load<Texture2D>(path));
         }
         finally
         {
