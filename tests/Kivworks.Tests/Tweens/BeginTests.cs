@@ -99,6 +99,7 @@ public sealed class BeginTests : IDisposable
         { "width", go => TweenWidth.Begin((RectTransform)go.transform, 0f, 42), go => ((RectTransform)go.transform).sizeDelta.ToString(), new Vector2(42f, 100f).ToString() },
         { "height", go => TweenHeight.Begin((RectTransform)go.transform, 0f, 42), go => ((RectTransform)go.transform).sizeDelta.ToString(), new Vector2(100f, 42f).ToString() },
         { "size", go => TweenSize.Begin((RectTransform)go.transform, 0f, new Vector2(7f, 8f)), go => ((RectTransform)go.transform).sizeDelta.ToString(), new Vector2(7f, 8f).ToString() },
+        { "fill", go => TweenFill.Begin(go, 0f, 0.3f), go => go.GetComponent<Image>()!.fillAmount.ToString(), 0.3f.ToString() },
         { "text alpha", go => TextTweenAlpha.Begin(go, 0f, 0.5f), go => go.GetComponent<TextMesh>()!.color.a.ToString(), 0.5f.ToString() },
     };
 
@@ -111,6 +112,7 @@ public sealed class BeginTests : IDisposable
         go.AddComponent<SpriteRenderer>();
         go.AddComponent<Camera>();
         go.AddComponent<TextMesh>();
+        go.AddComponent<Image>();
         var tw = begin(go)!;
         int finished = 0;
         tw.AddOnFinished(() => finished++);

@@ -1,4 +1,6 @@
+using Engine.Rigs;
 using Engine.UI;
+using UIText = Engine.UI.Text;
 
 namespace Kivworks.Tests.Tweens;
 
@@ -73,6 +75,24 @@ public sealed class TweenTargetTests : IDisposable
             go => { go.AddComponent<MeshRenderer>(); var t = go.AddComponent<TweenAlpha>(); t.from = 1; t.to = 0; return t; },
             // The shared default material is left alone.
             go => C(go.GetComponent<MeshRenderer>()!.sharedMaterial!.color) + " default " + C(Renderer.defaultMaterial.color), "1,1,1,0.5 default 1,1,1,1", "1,1,1,0 default 1,1,1,1"),
+        new Case("alpha of an interface text before a canvas group",
+            go => { go.AddComponent<UIText>(); go.AddComponent<CanvasGroup>(); var t = go.AddComponent<TweenAlpha>(); t.from = 1; t.to = 0; return t; },
+            go => C(go.GetComponent<UIText>()!.color) + " " + F(go.GetComponent<CanvasGroup>()!.alpha), "1,1,1,0.5 1", "1,1,1,0 1"),
+        new Case("alpha of a canvas group before an image",
+            go => { go.AddComponent<Image>(); go.AddComponent<CanvasGroup>(); var t = go.AddComponent<TweenAlpha>(); t.from = 1; t.to = 0; return t; },
+            go => F(go.GetComponent<CanvasGroup>()!.alpha) + " " + C(go.GetComponent<Image>()!.color), "0.5 1,1,1,1", "0 1,1,1,1"),
+        new Case("alpha of an image before a sprite",
+            go => { go.AddComponent<Image>().color = new Color(0.2f, 0.4f, 0.6f, 1f); go.AddComponent<SpriteRenderer>(); var t = go.AddComponent<TweenAlpha>(); t.from = 1; t.to = 0; return t; },
+            go => C(go.GetComponent<Image>()!.color) + " " + C(go.GetComponent<SpriteRenderer>()!.color), "0.2,0.4,0.6,0.5 1,1,1,1", "0.2,0.4,0.6,0 1,1,1,1"),
+        new Case("colour of an image",
+            go => { go.AddComponent<Image>(); var t = go.AddComponent<TweenColor>(); t.from = new Color(1, 0, 0, 1); t.to = new Color(0, 0, 1, 0); return t; },
+            go => C(go.GetComponent<Image>()!.color), "0.5,0,0.5,0.5", "0,0,1,0"),
+        new Case("colour of an interface skeleton",
+            go => { go.AddComponent<SkeletonGraphic>(); var t = go.AddComponent<TweenColor>(); t.from = new Color(1, 0, 0, 1); t.to = new Color(0, 0, 1, 0); return t; },
+            go => C(go.GetComponent<SkeletonGraphic>()!.color), "0.5,0,0.5,0.5", "0,0,1,0"),
+        new Case("fill",
+            go => { go.AddComponent<Image>(); var t = go.AddComponent<TweenFill>(); t.from = 0; t.to = 1; return t; },
+            go => F(go.GetComponent<Image>()!.fillAmount), "0.5", "1"),
         new Case("colour of a sprite",
             go => { go.AddComponent<SpriteRenderer>(); var t = go.AddComponent<TweenColor>(); t.from = new Color(1, 0, 0, 1); t.to = new Color(0, 0, 1, 0); return t; },
             go => C(go.GetComponent<SpriteRenderer>()!.color), "0.5,0,0.5,0.5", "0,0,1,0"),
@@ -101,6 +121,7 @@ public sealed class TweenTargetTests : IDisposable
     {
         go => go.AddComponent<TweenAlpha>(),
         go => go.AddComponent<TweenColor>(),
+        go => go.AddComponent<TweenFill>(),
         go => go.AddComponent<TweenFOV>(),
         go => go.AddComponent<TweenOrthoSize>(),
         go => go.AddComponent<TweenWidth>(),
@@ -125,11 +146,12 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void Alpha_and_text_alpha_read_one_without_a_target()
+    public void Alpha_and_fill_tweens_read_one_without_a_target()
     {
         var go = new GameObject("bare");
         Assert.Equal(1f, go.AddComponent<TweenAlpha>().value);
         Assert.Equal(1f, go.AddComponent<TextTweenAlpha>().value);
+        Assert.Equal(1f, go.AddComponent<TweenFill>().value);
     }
 
     [Fact]

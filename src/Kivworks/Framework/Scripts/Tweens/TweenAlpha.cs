@@ -1,9 +1,13 @@
+using Engine.UI;
+using UIText = Engine.UI.Text;
+
 namespace Kivworks;
 
 /// <summary>
 /// Fades one colour's alpha on its object, clamped to the ends, keeping the other channels. The
-/// target is the first that exists, looked up once: a world text; otherwise a sprite renderer; otherwise
-/// the own material of any renderer. Without a target the tween does nothing and reads 1.
+/// target is the first that exists, looked up once: a world text; an interface text; a canvas group;
+/// an interface image; a sprite renderer; the own material of any renderer. Without a target the
+/// tween does nothing and reads 1.
 /// </summary>
 public class TweenAlpha : KivTweener
 {
@@ -12,6 +16,9 @@ public class TweenAlpha : KivTweener
 
     private bool mCached;
     private TextMesh? mText3D;
+    private UIText? mUIText;
+    private CanvasGroup? mGroup;
+    private Image? mImage;
     private SpriteRenderer? mSprite;
     private Material? mMat;
 
@@ -20,6 +27,12 @@ public class TweenAlpha : KivTweener
         mCached = true;
         mText3D = GetComponent<TextMesh>();
         if (mText3D != null) return;
+        mUIText = GetComponent<UIText>();
+        if (mUIText != null) return;
+        mGroup = GetComponent<CanvasGroup>();
+        if (mGroup != null) return;
+        mImage = GetComponent<Image>();
+        if (mImage != null) return;
         mSprite = GetComponent<SpriteRenderer>();
         if (mSprite != null) return;
         var ren = GetComponent<Renderer>();
@@ -32,6 +45,9 @@ public class TweenAlpha : KivTweener
         {
             if (!mCached) Cache();
             if (mText3D != null) return mText3D.color.a;
+            if (mUIText != null) return mUIText.color.a;
+            if (mGroup != null) return mGroup.alpha;
+            if (mImage != null) return mImage.color.a;
             if (mSprite != null) return mSprite.color.a;
             if (mMat != null) return mMat.color.a;
             return 1f;
@@ -40,6 +56,9 @@ public class TweenAlpha : KivTweener
         {
             if (!mCached) Cache();
             if (mText3D != null) mText3D.color = WithAlpha(mText3D.color, value);
+            else if (mUIText != null) mUIText.color = WithAlpha(mUIText.color, value);
+            else if (mGroup != null) mGroup.alpha = value;
+            else if (mImage != null) mImage.color = WithAlpha(mImage.color, value);
             else if (mSprite != null) mSprite.color = WithAlpha(mSprite.color, value);
             else if (mMat != null) mMat.color = WithAlpha(mMat.color, value);
         }

@@ -1,9 +1,12 @@
+using Engine.Rigs;
+using Engine.UI;
+
 namespace Kivworks;
 
 /// <summary>
 /// Changes one colour on its object, each channel blended and clamped to the ends. The target is the
-/// first that exists, looked up once: a sprite renderer; otherwise the own material of any renderer.
-/// Without a target the tween does nothing and reads white.
+/// first that exists, looked up once: a sprite renderer; an interface image; the own material of any
+/// renderer; an interface skeleton. Without a target the tween does nothing and reads white.
 /// </summary>
 public class TweenColor : KivTweener
 {
@@ -12,15 +15,24 @@ public class TweenColor : KivTweener
 
     private bool mCached;
     private SpriteRenderer? mSprite;
+    private Image? mImage;
     private Material? mMat;
+    private SkeletonGraphic? mSkeleton;
 
     private void Cache()
     {
         mCached = true;
         mSprite = GetComponent<SpriteRenderer>();
         if (mSprite != null) return;
+        mImage = GetComponent<Image>();
+        if (mImage != null) return;
         var ren = GetComponent<Renderer>();
-        if (ren != null) mMat = ren.material;
+        if (ren != null)
+        {
+            mMat = ren.material;
+            return;
+        }
+        mSkeleton = GetComponent<SkeletonGraphic>();
     }
 
     public Color value
@@ -29,14 +41,18 @@ public class TweenColor : KivTweener
         {
             if (!mCached) Cache();
             if (mSprite != null) return mSprite.color;
+            if (mImage != null) return mImage.color;
             if (mMat != null) return mMat.color;
+            if (mSkeleton != null) return mSkeleton.color;
             return Color.white;
         }
         set
         {
             if (!mCached) Cache();
             if (mSprite != null) mSprite.color = value;
+            else if (mImage != null) mImage.color = value;
             else if (mMat != null) mMat.color = value;
+            else if (mSkeleton != null) mSkeleton.color = value;
         }
     }
 
