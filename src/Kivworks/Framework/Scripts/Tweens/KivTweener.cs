@@ -265,6 +265,7 @@ public abstract class KivTweener : BaseObject
             }
         }
 
+        bool added = false;
         if (comp == null)
         {
             comp = TryAdd<T>(go);
@@ -273,6 +274,7 @@ public abstract class KivTweener : BaseObject
                 Debug.LogError("Unable to add " + typeof(T).Name + " to " + KivTool.GetHierarchy(go), go);
                 return null;
             }
+            added = true;
         }
 
         comp.mStarted = false;
@@ -280,7 +282,8 @@ public abstract class KivTweener : BaseObject
         comp.mFactor = 0f;
         comp.mAmountPerDelta = MathF.Abs(comp.amountPerDelta);
         comp.style = Style.Once;
-        comp.animationCurve = CreateLinearCurve();
+        // A tween just added already holds a curve of its own; a second one would only be garbage.
+        if (!added) comp.animationCurve = CreateLinearCurve();
         comp.enabled = true;
         return comp;
     }
