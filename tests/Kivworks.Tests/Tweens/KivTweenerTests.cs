@@ -171,6 +171,17 @@ public sealed class KivTweenerTests : IDisposable
     }
 
     [Fact]
+    public void A_loop_played_in_reverse_wraps_from_its_start_to_its_end()
+    {
+        var tw = MakeIdle(style: KivTweener.Style.Loop);
+        tw.tweenFactor = 0.5f;
+        tw.Play(false);
+        Run(4);
+        Assert.Equal("0.5 0.25 0 0.75 0.5", tw.Trace);
+        Assert.Equal(KivTweener.Direction.Reverse, tw.direction);
+    }
+
+    [Fact]
     public void Toggle_reverses_a_tween_that_has_left_its_start_and_waits_for_the_next_frame()
     {
         var tw = MakeIdle();

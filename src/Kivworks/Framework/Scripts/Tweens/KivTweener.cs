@@ -129,7 +129,8 @@ public abstract class KivTweener : BaseObject
         switch (style)
         {
             case Style.Loop:
-                if (mFactor > 1f) mFactor -= MathF.Floor(mFactor);
+                // Played in reverse, a loop wraps below 0 back towards 1, rather than running away below its start.
+                if (mFactor > 1f || mFactor < 0f) mFactor -= MathF.Floor(mFactor);
                 Sample(mFactor, false);
                 break;
             case Style.PingPong:
