@@ -44,6 +44,25 @@ foreach (var file in files)
 }
 Console.WriteLine($"{files.Length} scores, {seconds:0.0} s of audio rendered (parse + render) in {renderTime.TotalMilliseconds:0} ms wall, {cpuTime.TotalMilliseconds:0} ms CPU, on one thread");
 
+// The render cache: fill a scratch folder, then time how a later start reads everything back.
+var cacheFolder = Path.Combine(Path.GetTempPath(), "synth-bench-cache-" + Environment.ProcessId);
+try
+{
+    var texts = files.Select(File.ReadAllText).ToArray();
+    var filling = new ScoreCache(cacheFolder);
+    foreach (var text in texts) filling.Load(text);
+    var reading = Stopwatch.StartNew();
+    var later = new ScoreCache(cacheFolder);
+    foreach (var text in texts) later.Load(text);
+    reading.Stop();
+    var bytes = Directory.GetFiles(cacheFolder).Sum(f => new FileInfo(f).Length);
+    Console.WriteLine($"cache: {bytes / 1048576.0:0.0} MB of WAV, all {texts.Length} read back in {reading.Elapsed.TotalMilliseconds:0} ms");
+}
+finally
+{
+    if (Directory.Exists(cacheFolder)) Directory.Delete(cacheFolder, recursive: true);
+}
+
 static string FindRoot(string start)
 {
     for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)

@@ -4,12 +4,12 @@ namespace Vorn.LevelTool;
 
 /// <summary>
 /// The command line: "check [--content DIR]" checks and solves every level; "solve NAME [--content DIR]"
-/// prints a shortest solution of one level, one drag per line. Exit code 0 on success, 1 when content
-/// is refused, 2 on a usage error.
+/// prints a shortest solution of one level, one drag per line; "design NAME …" makes a level (see
+/// <see cref="Design.DesignCommand"/>). Exit code 0 on success, 1 when content is refused, 2 on a usage error.
 /// </summary>
 public static class ToolCommand
 {
-    private const string Usage = "usage: LevelTool check [--content DIR] | solve LEVEL [--content DIR]";
+    private const string Usage = "usage: LevelTool check [--content DIR] | solve LEVEL [--content DIR] | design LEVEL --drags MIN-MAX [options]";
 
     public static int Run(string[] args, string workingDirectory, TextWriter output)
     {

@@ -38,6 +38,7 @@ public static class EngineWorld
         Camera.ResetAll();
         EventSystems.BaseRaycaster.ResetAll();
         Application.Reset();
+        Screen.Reset();
         MainThreadDispatcher.Reset();
         Debug.ClearCapture();
         foreach (var handler in ResetHandlers.ToArray())

@@ -11,6 +11,16 @@ public static class Screen
     /// <summary>Raised after the size changed (window resized, fullscreen toggled).</summary>
     public static event Action? SizeChanged;
 
+    /// <summary>Back to the design size with no listeners (a fresh engine world).</summary>
+    internal static void Reset()
+    {
+        width = 1920;
+        height = 1080;
+        dpi = 96f;
+        fullScreen = false;
+        SizeChanged = null;
+    }
+
     /// <summary>Sets the surface size (hosts only) and raises <see cref="SizeChanged"/> when it changed.</summary>
     public static void SetSize(int w, int h)
     {

@@ -184,4 +184,28 @@ public sealed class ColliderShapeTests : IDisposable
         a.enabled = true;
         Assert.Same(a, Engine.Physics2D.OverlapPoint(Vector2.Zero));
     }
+
+    [Fact]
+    public void Copies_of_a_template_have_their_own_shapes_and_the_template_is_never_found()
+    {
+        var template = new GameObject("template");
+        template.SetActive(false);
+        var poly = template.AddComponent<PolygonCollider2D>();
+        poly.points = new Vector2[] { new(0, 0), new(3, 0), new(3, 3), new(2, 3), new(2, 1), new(1, 1), new(1, 3), new(0, 3) };
+        poly.isTrigger = true;
+
+        var a = Object.Instantiate(template);
+        var b = Object.Instantiate(template);
+        a.SetActive(true);
+        b.SetActive(true);
+        b.transform.position = new Vector3(10f, 0f, 0f);
+        b.GetComponent<PolygonCollider2D>()!.SetPath(0, new Vector2[] { new(0, 0), new(1, 0), new(1, 1) });
+
+        Assert.Same(a.GetComponent<PolygonCollider2D>(), Engine.Physics2D.OverlapPoint(new Vector2(2.5f, 2.5f)));
+        Assert.Null(Engine.Physics2D.OverlapPoint(new Vector2(1.5f, 2f)));
+        Assert.Same(b.GetComponent<PolygonCollider2D>(), Engine.Physics2D.OverlapPoint(new Vector2(10.8f, 0.1f)));
+        Assert.Null(Engine.Physics2D.OverlapPoint(new Vector2(12.5f, 2.5f)));
+        Assert.True(a.GetComponent<PolygonCollider2D>()!.isTrigger);
+        Assert.Equal(8, poly.GetTotalPointCount());
+    }
 }

@@ -1,11 +1,11 @@
 namespace Engine.Tests.Physics2D;
 
-/// <summary>A fresh, empty world for collider tests, and small builders of collider objects.</summary>
+/// <summary>A fresh, empty headless world for collider tests, and small builders of collider objects.</summary>
 internal sealed class ColliderWorld : IDisposable
 {
-    public ColliderWorld() => Reset();
+    public readonly HeadlessHost host = new();
 
-    public void Dispose() => Reset();
+    public void Dispose() => host.Dispose();
 
     public static BoxCollider2D Box(float x, float y, float w = 1f, float h = 1f, float angle = 0f, string name = "box")
     {
@@ -30,17 +30,5 @@ internal sealed class ColliderWorld : IDisposable
     {
         collider.gameObject.AddComponent<Rigidbody2D>().bodyType = type;
         return collider;
-    }
-
-    private static void Reset()
-    {
-        SceneRegistry.Reset();
-        Lifecycle.Reset();
-        ObjectLifetime.Reset();
-        Camera.ResetAll();
-        ColliderRegistry.Reset();
-        TriggerContacts.Reset();
-        Engine.Physics2D.queriesHitTriggers = true;
-        Engine.Physics2D.queriesStartInColliders = true;
     }
 }

@@ -108,6 +108,34 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(new[] { "zone: enter a", "a: enter zone" }, Step());
     }
 
+    private sealed class Mover : Behaviour
+    {
+        public Vector3 target;
+        protected internal override void Update() => transform.position = target;
+    }
+
+    [Fact]
+    public void Contacts_are_evaluated_each_frame_after_update()
+    {
+        var zone = Logged(ColliderWorld.Box(0f, 0f, name: "zone"));
+        zone.isTrigger = true;
+        var card = ColliderWorld.Body(ColliderWorld.Box(5f, 0f, name: "card"));
+        var mover = card.gameObject.AddComponent<Mover>();
+        mover.target = new Vector3(5f, 0f, 0f);
+        _world.host.Step();
+        TriggerLog.Lines.Clear();
+
+        // Moved in Update, the card is in the zone in the same frame.
+        mover.target = Vector3.Zero;
+        _world.host.Step();
+        Assert.Equal(new[] { "zone: enter card" }, TriggerLog.Lines);
+        _world.host.Step(3);
+        Assert.Equal(new[] { "zone: enter card", "zone: stay card", "zone: stay card", "zone: stay card" }, TriggerLog.Lines);
+        mover.target = new Vector3(5f, 0f, 0f);
+        _world.host.Step();
+        Assert.Equal("zone: exit card", TriggerLog.Lines[^1]);
+    }
+
     [Fact]
     public void Two_triggers_meet_once()
     {

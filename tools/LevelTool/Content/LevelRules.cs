@@ -20,8 +20,12 @@ public static class LevelRules
 
         var byId = new Dictionary<int, CardTemplate>();
         foreach (var card in cards)
-            if (!byId.TryAdd(int.Parse(card.Id, System.Globalization.CultureInfo.InvariantCulture), card))
+        {
+            if (!int.TryParse(card.Id, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id))
+                throw new ContentRefusedException($"card id \"{card.Id}\" is not a whole number");
+            if (!byId.TryAdd(id, card))
                 throw new ContentRefusedException($"two cards have the id {card.Id}");
+        }
         foreach (var group in puzzle.Groups)
         {
             if (!byId.TryGetValue(group.Id, out var card))

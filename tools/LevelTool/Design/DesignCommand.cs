@@ -21,24 +21,21 @@ public static class DesignCommand
         for (int i = 2; i < words.Count; i++)
         {
             string Next() => i + 1 < words.Count ? words[++i] : "";
-            switch (words[i])
+            bool understood = words[i] switch
             {
-                case "--drags":
-                    var range = Next().Split('-');
-                    minDrags = int.Parse(range[0], CultureInfo.InvariantCulture);
-                    maxDrags = int.Parse(range[^1], CultureInfo.InvariantCulture);
-                    break;
-                case "--empty": maxEmpty = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--tries": tries = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--return": needsReturn = true; break;
-                case "--write": write = true; break;
-                default: return Usage(output);
-            }
+                "--drags" => Next().Split('-') is [var low, var high] && Number(low, out minDrags) && Number(high, out maxDrags),
+                "--empty" => Number(Next(), out maxEmpty),
+                "--seed" => Number(Next(), out seed),
+                "--tries" => Number(Next(), out tries) && tries > 0,
+                "--return" => needsReturn = true,
+                "--write" => write = true,
+                _ => false,
+            };
+            if (!understood) return Usage(output);
         }
         var plan = content.LoadPlan();
         var spec = new DesignSpec(plan.CountFor(level), minDrags, maxDrags, maxEmpty, needsReturn);
-        var designs = new Design?[tries];
+        var designs = new DesignedLevel?[tries];
         Parallel.For(0, tries, i => designs[i] = new LevelDesigner(new Random(seed + i)).Attempt(spec));
         // The most drags, then the most returns, then the lowest seed: the same answer on every run.
         int pick = -1;
@@ -58,7 +55,7 @@ public static class DesignCommand
         return 0;
     }
 
-    private static void Write(ContentFolder content, int level, Design design)
+    private static void Write(ContentFolder content, int level, DesignedLevel design)
     {
         string name = ContentFolder.LevelName(level);
         Directory.CreateDirectory(Path.GetDirectoryName(content.LevelFile(level))!);
@@ -76,6 +73,9 @@ public static class DesignCommand
             File.WriteAllText(Path.Combine(folder, id + ".json"), CardCatalogue.Format(card));
         }
     }
+
+    private static bool Number(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 
     private static int Usage(TextWriter output)
     {

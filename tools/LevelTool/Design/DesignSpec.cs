@@ -8,4 +8,4 @@ namespace Vorn.LevelTool.Design;
 /// <param name="NeedsReturn">the shortest solution must drag some group twice (out of the way and back)</param>
 /// <param name="StateLimit">boards whose reachable states pass this are too loose to be puzzles and are dropped</param>
 public sealed record DesignSpec(int StoryCards, int MinDrags, int MaxDrags, int MaxEmpty, bool NeedsReturn,
-    int StateLimit = 2_000_000);
+    int StateLimit = 600_000);

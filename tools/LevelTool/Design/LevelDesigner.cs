@@ -6,14 +6,15 @@ namespace Vorn.LevelTool.Design;
 /// <summary>
 /// Makes levels backwards: it packs cards around an open path (a won board), walks every board
 /// reachable from there, measures each one's fewest drags back to a win, and deals the start from the
-/// boards farthest away. An authoring aid; the shipped files are the truth and are checked as such.
+/// boards at the wanted distance (the farthest, when none is that far but enough are). An authoring
+/// aid; the shipped files are the truth and are checked as such.
 /// </summary>
 public sealed class LevelDesigner(Random random)
 {
     private const int Width = LevelFile.Width, Height = LevelFile.Height, Row = Height / 2;
 
     /// <summary>One attempt; null when the packing or its reachable boards miss the spec.</summary>
-    public Design? Attempt(DesignSpec spec)
+    public DesignedLevel? Attempt(DesignSpec spec)
     {
         var won = PackAroundPath(spec);
         if (won == null) return null;
@@ -29,7 +30,7 @@ public sealed class LevelDesigner(Random random)
         random.Shuffle(candidates);
         // Prefer starts whose solution drags some group more than once: one has to see that a card
         // must go out of the way and come back, which is what makes a board a puzzle.
-        Design? best = null;
+        DesignedLevel? best = null;
         foreach (int index in candidates.Take(12))
         {
             var grid = Renumbered(GridOf(space, store[index]));
@@ -38,7 +39,7 @@ public sealed class LevelDesigner(Random random)
             int nudges = solution.Count(d => d.Way.Count == 2 && Math.Abs(d.Way[0].X - d.Way[1].X) + Math.Abs(d.Way[0].Y - d.Way[1].Y) == 1);
             if (spec.NeedsReturn && returns == 0) continue;
             if (best != null && returns <= best.Returns) continue;
-            best = new Design(grid, solution.Count, returns, nudges, store.Count, PickStoryGroups(Puzzle.FromGrid(grid), spec.StoryCards));
+            best = new DesignedLevel(grid, solution.Count, returns, nudges, store.Count, PickStoryGroups(Puzzle.FromGrid(grid), spec.StoryCards));
         }
         return best;
     }
@@ -64,6 +65,7 @@ public sealed class LevelDesigner(Random random)
                     for (int c = x; c < x + wide; c++) grid[r, c] = -2;
                 Cut(x, y, wide, tall, pieces);
             }
+        MergeUntil(pieces, random.Next(15, CardCatalogue.MaxCards + 1));
         grid = new int[Height, Width];
         int empty = Width * Height - pieces.Sum(p => p.Wide * p.Tall);
         var kept = new List<(int X, int Y, int Wide, int Tall)>();
@@ -84,17 +86,43 @@ public sealed class LevelDesigner(Random random)
         return grid;
     }
 
+    /// <summary>Joins side-by-side pieces that make a card-sized rectangle together, smallest first, until few enough are left.</summary>
+    private void MergeUntil(List<(int X, int Y, int Wide, int Tall)> pieces, int count)
+    {
+        while (pieces.Count > count)
+        {
+            var pairs = new List<(int A, int B, int Area)>();
+            for (int a = 0; a < pieces.Count; a++)
+                for (int b = 0; b < pieces.Count; b++)
+                {
+                    var (p, q) = (pieces[a], pieces[b]);
+                    bool besides = p.Y == q.Y && p.Tall == q.Tall && p.X + p.Wide == q.X && IsCardSize(p.Wide + q.Wide, p.Tall);
+                    bool above = p.X == q.X && p.Wide == q.Wide && p.Y + p.Tall == q.Y && IsCardSize(p.Wide, p.Tall + q.Tall);
+                    if (besides || above) pairs.Add((a, b, p.Wide * p.Tall + q.Wide * q.Tall));
+                }
+            if (pairs.Count == 0) return;
+            int smallest = pairs.Min(p => p.Area);
+            var chosen = pairs.Where(p => p.Area <= smallest + 2).ToArray();
+            var (i, j, _) = chosen[random.Next(chosen.Length)];
+            var (first, second) = (pieces[i], pieces[j]);
+            pieces[i] = (first.X, first.Y, first.Y == second.Y ? first.Wide + second.Wide : first.Wide,
+                first.Y == second.Y ? first.Tall : first.Tall + second.Tall);
+            pieces.RemoveAt(j);
+        }
+    }
+
     private static bool IsCardSize(int wide, int tall) => wide <= 4 && tall <= 4 && wide * tall <= 12;
 
     private void Cut(int x, int y, int wide, int tall, List<(int X, int Y, int Wide, int Tall)> pieces)
     {
-        if (IsCardSize(wide, tall) && (wide * tall <= 3 || random.Next(5) != 0))
+        if (IsCardSize(wide, tall) && random.Next(100) < KeepChance(wide, tall))
         {
             pieces.Add((x, y, wide, tall));
             return;
         }
-        // Cut what is too long, else the longer side; thin slivers only now and then.
-        bool across = tall > 4 || (wide <= 4 && (wide == 1 || (tall > 1 && random.Next(wide + tall) < tall)));
+        // Cut what is too long, else either way with the longer side more likely, so that cards come
+        // in every size and lie both ways; thin slivers only now and then.
+        bool across = wide == 1 || (tall > 1 && (tall > 4 || random.Next(wide + tall) < tall));
         int side = across ? tall : wide;
         int at = side >= 4 && random.Next(6) != 0 ? random.Next(2, side - 1) : random.Next(1, side);
         if (across)
@@ -108,6 +136,15 @@ public sealed class LevelDesigner(Random random)
             Cut(x + at, y, wide - at, tall, pieces);
         }
     }
+
+    /// <summary>Percent chance that a card-sized piece is kept whole: long thin and very large ones are cut more often.</summary>
+    private static int KeepChance(int wide, int tall) => (wide * tall, Math.Max(wide, tall)) switch
+    {
+        (<= 3, _) => 100,
+        (_, 4) => 60,
+        (>= 9, _) => 75,
+        _ => 90,
+    };
 
     private IEnumerable<Cell> RandomPath()
     {

@@ -11,14 +11,11 @@ public sealed class Solver(Puzzle puzzle, int stateLimit = 40_000_000)
     /// A shortest solution (empty when the board starts won), or null when no sequence of drags wins.
     /// Refuses a search that would pass <c>stateLimit</c> board states.
     /// </summary>
-    public IReadOnlyList<Drag>? Solve() => Solve(out _);
-
-    public IReadOnlyList<Drag>? Solve(out int statesSeen)
+    public IReadOnlyList<Drag>? Solve()
     {
         var space = new StateSpace(puzzle);
         var store = new StateStore();
         store.TryAdd(space.Start, -1, out _);
-        statesSeen = 1;
         if (space.IsWon(space.Start)) return [];
         var next = new List<(PackedState State, bool Won)>();
         for (int head = 0; head < store.Count; head++)
@@ -27,7 +24,6 @@ public sealed class Solver(Puzzle puzzle, int stateLimit = 40_000_000)
             foreach (var (state, won) in next)
             {
                 if (!store.TryAdd(state, head, out int index)) continue;
-                statesSeen = store.Count;
                 if (won) return Replay(space, store, index);
                 if (store.Count > stateLimit)
                     throw new ContentRefusedException($"the search gave up after {stateLimit} board states");

@@ -46,8 +46,8 @@ internal sealed class InstrumentReader
         switch (head.Text.ToLowerInvariant())
         {
             case "osc":
-                if (oscillators.Count == Voice.MaxOscillatorCount)
-                    throw line.Error(head.Column, $"an instrument has at most {Voice.MaxOscillatorCount} oscillators");
+                if (oscillators.Count == Voice.MaxOscillators)
+                    throw line.Error(head.Column, $"an instrument has at most {Voice.MaxOscillators} oscillators");
                 oscillators.Add(ReadOscillator(cursor));
                 break;
             case "env":
@@ -57,8 +57,8 @@ internal sealed class InstrumentReader
                 filterEnvelope = ReadEnvelope(cursor);
                 break;
             case "filter":
-                if (filters.Count == Voice.MaxFilterCount)
-                    throw line.Error(head.Column, $"an instrument has at most {Voice.MaxFilterCount} filters");
+                if (filters.Count == Voice.MaxFilters)
+                    throw line.Error(head.Column, $"an instrument has at most {Voice.MaxFilters} filters");
                 filters.Add(ReadFilter(cursor));
                 break;
             case "vibrato":

@@ -6,7 +6,8 @@ namespace Engine.Audio.Synth;
 /// Turns a <see cref="Score"/> into stereo PCM at 44 100 Hz. Every note is played by the same
 /// voice into shared buses, then the echo and the room are added, the ringing tail is folded onto
 /// the start (looping scores) or trimmed where it dies away (one-shots), the mix is levelled and
-/// softly limited. Pure and deterministic: the same score always gives the same samples.
+/// softly limited. Pure and deterministic: the same score always gives the same samples, and
+/// since it keeps no state a render may run on a worker thread.
 /// </summary>
 public static class ScoreRenderer
 {
@@ -24,12 +25,15 @@ public static class ScoreRenderer
     private const double AudibleBelowPeakDb = -60;
     private const double EndFadeSeconds = 0.005;
 
+    /// <summary>
+    /// Renders the whole score. A score outside the format's limits (which the parser never
+    /// builds) throws <see cref="ArgumentException"/>.
+    /// </summary>
     public static RenderedAudio Render(Score score)
     {
         ArgumentNullException.ThrowIfNull(score);
+        Validate(score);
         var secondsPerBeat = score.SecondsPerBeat;
-        if (!(score.Length * secondsPerBeat <= LongestTimelineSeconds) || score.Length < 0)
-            throw new ArgumentOutOfRangeException(nameof(score), $"A score may last at most {LongestTimelineSeconds} s.");
 
         var timelineFrames = Math.Max(1, FrameAt(score.Length, secondsPerBeat));
         using var buses = new MixBuses(timelineFrames + TailFrames(score, timelineFrames));
@@ -40,6 +44,26 @@ public static class ScoreRenderer
         Level(score, stereo);
         SoftLimiter.Apply(stereo);
         return new RenderedAudio(stereo, Channels, SampleRate, score.Loop);
+    }
+
+    /// <summary>
+    /// The parser only builds scores that pass; a score put together in code is held to the same
+    /// limits here, so that nothing outside them can index past a buffer or allocate without end.
+    /// </summary>
+    private static void Validate(Score score)
+    {
+        if (!(score.Tempo is > 0 and <= 1000)) throw new ArgumentException($"Tempo {score.Tempo} is outside (0, 1000].", nameof(score));
+        if (!(score.Length >= 0 && score.Length * score.SecondsPerBeat <= LongestTimelineSeconds))
+            throw new ArgumentException($"A score lasts from 0 to {LongestTimelineSeconds} s.", nameof(score));
+        foreach (var track in score.Tracks)
+        {
+            var instrument = track.Instrument;
+            if (instrument.Oscillators.Count is < 1 or > Voice.MaxOscillators || instrument.Filters.Count > Voice.MaxFilters)
+                throw new ArgumentException($"Instrument '{instrument.Name}' needs 1 to {Voice.MaxOscillators} oscillators and at most {Voice.MaxFilters} filters.", nameof(score));
+            foreach (var note in track.Notes)
+                if (!(note.Start >= 0 && note.Length >= 0 && note.Start + note.Length <= score.Length + LongestTailSeconds / score.SecondsPerBeat))
+                    throw new ArgumentException($"Track '{track.Name}' has a note outside the score ({note}).", nameof(score));
+        }
     }
 
     private static void PlayNotes(Score score, MixBuses buses)

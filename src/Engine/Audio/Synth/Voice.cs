@@ -10,8 +10,8 @@ namespace Engine.Audio.Synth;
 internal sealed class Voice
 {
     public const int BlockSize = 64;
-    private const int MaxOscillators = 8;
-    private const int MaxFilters = 4;
+    public const int MaxOscillators = 8;
+    public const int MaxFilters = 4;
 
     private readonly int sampleRate;
     private readonly float[] block = new float[BlockSize];
@@ -27,9 +27,6 @@ internal sealed class Voice
     {
         this.sampleRate = sampleRate;
     }
-
-    public static int MaxOscillatorCount => MaxOscillators;
-    public static int MaxFilterCount => MaxFilters;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(in VoiceRequest request, MixBuses buses)
@@ -90,14 +87,14 @@ internal sealed class Voice
             var span = block.AsSpan(0, count);
             span.Clear();
 
+            // Oscillators ease towards the pitch at the block's end; a steady pitch skips the power.
             if (nextPitch != cyclesPitch)
             {
                 cyclesPitch = nextPitch;
                 cycles = Frequency(nextPitch) / sampleRate;
             }
-            var nextCycles = cycles;
             for (var o = 0; o < oscillators.Count; o++)
-                RenderOscillator(oscillators[o], o, span, Increment(nextCycles, oscillators[o].Ratio), ref noise);
+                RenderOscillator(oscillators[o], o, span, Increment(cycles, oscillators[o].Ratio), ref noise);
 
             var envelopeLevel = hasFilterEnvelope ? filterEnvelope.Next() : 0f;
             for (var f = 0; f < filters.Count; f++)

@@ -189,4 +189,34 @@ public class ScoreRendererTests
     }
 
     private static double LevelPeak(RenderedAudio audio) => audio.Samples.Max(Math.Abs);
+
+    public static TheoryData<string, Score> ImpossibleScores
+    {
+        get
+        {
+            var good = ScoreParser.Parse(ScoreText.WithTrack("C4 D4"));
+            var track = good.Tracks[0];
+            var noOscillator = track.Instrument with { Oscillators = [] };
+            var nineOscillators = track.Instrument with { Oscillators = Enumerable.Repeat(new OscillatorPart(Waveform.Sine), 9).ToArray() };
+            return new()
+            {
+                { "no tempo", good with { Tempo = 0 } },
+                { "tempo not a number", good with { Tempo = double.NaN } },
+                { "an hour long", good with { Length = 7200 } },
+                { "note before the start", good with { Tracks = [track with { Notes = [new Note(-1, 1, 60, 100)] }] } },
+                { "note far past the end", good with { Tracks = [track with { Notes = [new Note(1e9, 1, 60, 100)] }] } },
+                { "silent instrument", good with { Tracks = [track with { Instrument = noOscillator }] } },
+                { "too many oscillators", good with { Tracks = [track with { Instrument = nineOscillators }] } },
+            };
+        }
+    }
+
+    /// <summary>A score built in code, not read from text, is held to the parser's limits.</summary>
+    [Theory]
+    [MemberData(nameof(ImpossibleScores))]
+    public void Refuses_scores_no_text_could_produce(string fault, Score score)
+    {
+        _ = fault;
+        Assert.Throws<ArgumentException>(() => ScoreRenderer.Render(score));
+    }
 }

@@ -1,0 +1,26 @@
+namespace Engine;
+
+/// <summary>A finger the input model follows from the report that it began to the frame after it ended.</summary>
+internal sealed class TouchTrack
+{
+    internal TouchTrack(int fingerId, Vector2 position, bool ignored)
+    {
+        this.fingerId = fingerId;
+        this.position = position;
+        lastPosition = position;
+        this.ignored = ignored;
+    }
+
+    internal int fingerId { get; }
+    internal Vector2 position;
+    internal Vector2 lastPosition;
+    internal TouchPhase phase = TouchPhase.Began;
+
+    /// <summary>With multi-touch off, every finger but the first is followed silently and never reported.</summary>
+    internal bool ignored;
+
+    internal bool isFinished => phase is TouchPhase.Ended or TouchPhase.Canceled;
+
+    internal Touch ToTouch() =>
+        new(fingerId, position, phase == TouchPhase.Began ? Vector2.Zero : position - lastPosition, phase);
+}
