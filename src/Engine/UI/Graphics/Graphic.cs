@@ -221,7 +221,7 @@ public abstract class Graphic : UIBehaviour
         if (!_fading || IsDestroyed) return _fading = false;
         _fadeElapsed += _fadeIgnoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
         float t = Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
-        canvasRenderer.SetColor(Color.Lerp(_fadeFrom, _fadeTo, t));
+        canvasRenderer.SetColor(t >= 1f ? _fadeTo : Color.Lerp(_fadeFrom, _fadeTo, t));
         if (t >= 1f) _fading = false;
         return _fading;
     }
