@@ -190,4 +190,29 @@ public sealed class GridTests : IDisposable
         Assert.Equal("(0,0) (0,0) (10,0) (20,0)", Layout(grid));
         Assert.False(grid.RemoveChild(new GameObject("elsewhere").transform));
     }
+
+    [Fact]
+    public void Smooth_grids_spring_their_children_to_the_pivoted_places_even_with_time_stopped()
+    {
+        var grid = Grid(3, g =>
+        {
+            g.animateSmoothly = true;
+            g.pivot = KivPivot.Center;
+        });
+        _host.Step();
+        // The first layout jumps.
+        Assert.Equal("(-1,0) (0,0) (1,0)", Layout(grid));
+
+        Time.timeScale = 0f;
+        grid.cellWidth = 10f;
+        grid.repositionNow = true;
+        _host.Step(2);
+        float left = grid.transform.GetChild(0).localPosition.X;
+        float right = grid.transform.GetChild(2).localPosition.X;
+        Assert.InRange(left, -9.99f, -1.01f);
+        Assert.InRange(right, 1.01f, 9.99f);
+
+        _host.Step(120);
+        Assert.Equal("(-10,0) (0,0) (10,0)", Layout(grid));
+    }
 }
