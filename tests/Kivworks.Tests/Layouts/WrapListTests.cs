@@ -98,6 +98,8 @@ public sealed class WrapListTests : IDisposable
         // The centre is at local x 300 now: item 0 at 0 lies 300 behind (more than 200) and moves on by 400.
         Assert.Equal(400f, X(content, 0));
         Assert.Equal(new[] { ("item0", 0, 4) }, _reports);
+        // Across a list too the item in the middle of the view is the one reported.
+        Assert.Same(content.transform.Find("item3"), content.RecentValue());
     }
 
     [Fact]
