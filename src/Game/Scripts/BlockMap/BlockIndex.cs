@@ -104,6 +104,7 @@ public partial class BlockIndex : BaseObject
     {
         drawTextFontPro ??= new DrawTextFontPro();
         drawTextFontPro.CreateFont(transform);
+        FontModule.VerifyFont(drawTextFontPro.Target);
         var y = drawTextFontPro.Target != null ? drawTextFontPro.LocalPosition.Y : 0f;
         drawTextFontPro.LocalPosition = new Vector3(-0.01f, y, 0f);
         drawTextFontPro.Text = ConfigManager.GetDialogStoryText(text_id);

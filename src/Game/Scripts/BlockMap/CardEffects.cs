@@ -8,8 +8,7 @@ namespace Vorn;
 /// </summary>
 public class CardEffects
 {
-    /// <summary>Text order above the card's pictures once turned, below them as dealt.</summary>
-    private const int PictureOrder = 52;
+    /// <summary>Text order above the card's pictures (order 52) once turned, below them as dealt.</summary>
     private const int TextUnderOrder = 51;
     private const int TextOverOrder = 54;
 
@@ -41,14 +40,10 @@ public class CardEffects
     /// <summary>Plays the sound resource at <paramref name="path"/> once, from <paramref name="source"/>.</summary>
     public virtual void PlaySound(GameObject source, string path) { }
 
-    /// <summary>Puts the card's text above (turned) or below (dealt) its pictures.</summary>
+    /// <summary>Shows the card's back with its text (turned) or its front picture over the text (dealt).</summary>
     public static void ShowFace(BlockIndex card, bool turned)
     {
-        foreach (var picture in card.GetComponentsInChildren<SpriteRenderer>(true))
-        {
-            picture.sortingLayerName = "ObjectLayer";
-            picture.sortingOrder = PictureOrder;
-        }
+        if (card.animationObject) card.animationObject!.SetActive(!turned);
         var text = card.drawTextFontPro?.Target;
         if (text != null && text.GetComponent<MeshRenderer>() is { } renderer)
         {

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Engine.UI;
 using Kivworks;
 
 namespace Vorn;
@@ -21,7 +20,8 @@ public partial class DrawTextFontPro
     /// <summary>The text component of the text object, or null when there is none.</summary>
     public TextMesh? traget;
 
-    private RectTransform? box;
+    /// <summary>The text rectangle, in cells.</summary>
+    public Vector2 sizeDelta;
 
     // Only the whole markers: a looser pattern would also eat any "]" of the story text and the letters before it.
     [GeneratedRegex(@"(\[size[0-9]*\])")]
@@ -38,7 +38,6 @@ public partial class DrawTextFontPro
         }
         var copy = KivTool.Instance(template, parent);
         traget = copy.GetComponentInChildren<TextMesh>(true);
-        box = copy.transform as RectTransform;
     }
 
     public TextMesh? Target => traget;
@@ -95,14 +94,12 @@ public partial class DrawTextFontPro
         return result.ToString().Replace("\\n", "\n", StringComparison.Ordinal);
     }
 
-    /// <summary>The size of the text rectangle (cells); zero without a rectangle.</summary>
+    // FIXME: world text is laid out unbounded; the card text should wrap in this rectangle once text meshes take one.
+    /// <summary>The size of the text rectangle, in cells.</summary>
     public Vector2 SizeDelta
     {
-        get => box != null ? box.sizeDelta : Vector2.Zero;
-        set
-        {
-            if (box != null) box.sizeDelta = value;
-        }
+        get => sizeDelta;
+        set => sizeDelta = value;
     }
 
     public Vector3 LocalPosition
@@ -133,8 +130,7 @@ public partial class DrawTextFontPro
         }
     }
 
-    // The object the template made: the rectangle when there is one, else the text's own.
-    private Transform TextTransform => box != null ? box : traget!.transform;
+    private Transform TextTransform => traget!.transform;
 
     /// <summary>Places the text and sizes its rectangle as the text-box table says for <paramref name="id"/>, when it has an entry.</summary>
     public void LoadBoxInfo(string id)
