@@ -184,8 +184,9 @@ public class BlockGroup : Behaviour
         }
         // Rest exactly on the whole position, so later steps read clean cells.
         t.localPosition = endPoint;
-        var grid = Map;
-        if (grid != null && grid.CheckData(this)) Rewrite();
+        // Always rewritten: after a drag of exactly half a cell the grid holds the group on the cell it
+        // left, and no piece of the group stands on a covered cell to tell.
+        Rewrite();
         var round = VornGameManager.Instance;
         if (round) round!.CheckResult();
         Select = false;
