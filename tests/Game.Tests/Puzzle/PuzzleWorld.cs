@@ -142,7 +142,14 @@ internal sealed class RecordingEffects : CardEffects
 
     public override void Shake(BlockIndex card) => calls.Add("shake " + card.id);
 
-    public override void PlayIdle(BlockIndex card) => calls.Add("idle " + card.id);
+    /// <summary>Called on every idle animation asked for, after recording it.</summary>
+    public Action? idle;
+
+    public override void PlayIdle(BlockIndex card)
+    {
+        calls.Add("idle " + card.id);
+        idle?.Invoke();
+    }
 
     public override void PlaySound(GameObject source, string path) => calls.Add("sound " + path);
 }
