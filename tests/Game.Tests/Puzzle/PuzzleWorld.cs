@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Engine.EventSystems;
+using Kivworks;
 
 namespace Vorn.Tests.Puzzle;
 
@@ -23,6 +23,9 @@ internal sealed class PuzzleWorld : IDisposable
         VornControl.currentLevel = 0;
         CardEffects.current = effects;
         VornMusicController.musicChanger = null;
+        // The text tables are process-wide: hand-made content has none, the real content is read afresh.
+        ConfigManager.dialogList.Clear();
+        ConfigManager.inited = !realContent;
         Level1Scene.Register();
         if (!realContent)
         {
@@ -38,6 +41,7 @@ internal sealed class PuzzleWorld : IDisposable
     {
         host.Dispose();
         CardEffects.current = new CardEffects();
+        ConfigManager.dialogList.Clear();
         Vorn.SaveData.ResetForTests();
         VornControl.currentLevel = 0;
         if (!realFolder) Directory.Delete(content, recursive: true);
