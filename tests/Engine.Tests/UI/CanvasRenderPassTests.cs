@@ -100,6 +100,22 @@ public sealed class CanvasRenderPassTests : UIWorld
     }
 
     [Fact]
+    public void A_graphic_drawn_outside_its_mask_fills_the_canvas_around_the_hole()
+    {
+        var ui = new OverlayCanvas();
+        var hole = ui.Image("hole", 100, 200, 300, 400);
+        hole.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var shade = ui.Image("shade", 0, 0, 1920, 1080, hole.transform);
+        shade.drawOutsideMask = true;
+
+        Render();
+
+        Assert.Equal(new[] { new Rect(0, 0, 1920, 200), new Rect(0, 600, 1920, 480), new Rect(0, 200, 100, 400), new Rect(400, 200, 1520, 400) },
+            _frame.views.Select(v => v.pixelRect));
+        Assert.All(_frame.views, v => Assert.Equal(1, v.commandCount));
+    }
+
+    [Fact]
     public void Canvases_seen_through_cameras_come_first_then_overlays_by_sort_order()
     {
         var camGo = new GameObject("camera");

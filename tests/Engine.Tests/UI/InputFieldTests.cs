@@ -260,4 +260,20 @@ public sealed class InputFieldTests : UIWorld
         Assert.False(field.isFocused);
         Assert.Equal(new[] { "Li" }, _ends);
     }
+
+    [Fact]
+    public void A_focused_field_allocates_nothing_while_nobody_types()
+    {
+        var field = NewField("secret", InputFieldContentType.Password);
+        field.ActivateInputField();
+        field.caretPosition = 3;
+        Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) field.Update();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(field.isFocused);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -61,6 +61,14 @@ public sealed class CanvasRenderPass : IRenderPass
                 tint.a *= element.groupAlpha;
                 if (tint.a <= 0f) continue;
 
+                if (g.drawOutsideMask && element.clip >= 0)
+                {
+                    // Drawn in the bands of the canvas around the mask's rectangle.
+                    openClip = int.MinValue;
+                    var hole = clips[element.clip];
+                    EmitAround(frame, cam, area, viewProjection, hole, g, tint);
+                    continue;
+                }
                 if (element.clip != openClip)
                 {
                     openClip = element.clip;
@@ -71,6 +79,23 @@ public sealed class CanvasRenderPass : IRenderPass
                 if (g is Text text) EmitText(frame, text, tint);
                 else EmitMesh(frame, g, tint);
             }
+        }
+    }
+
+    private void EmitAround(RenderFrame frame, Camera? cam, Rect area, Matrix4x4 viewProjection, Rect hole, Graphic g, Color tint)
+    {
+        float hx0 = Math.Clamp(hole.xMin, area.xMin, area.xMax), hx1 = Math.Clamp(hole.xMax, area.xMin, area.xMax);
+        float hy0 = Math.Clamp(hole.yMin, area.yMin, area.yMax), hy1 = Math.Clamp(hole.yMax, area.yMin, area.yMax);
+        Span<Rect> bands = stackalloc Rect[4];
+        bands[0] = Rect.MinMaxRect(area.xMin, area.yMin, area.xMax, hy0);
+        bands[1] = Rect.MinMaxRect(area.xMin, hy1, area.xMax, area.yMax);
+        bands[2] = Rect.MinMaxRect(area.xMin, hy0, hx0, hy1);
+        bands[3] = Rect.MinMaxRect(hx1, hy0, area.xMax, hy1);
+        foreach (var band in bands)
+        {
+            if (!OpenView(frame, cam, area, viewProjection, band)) continue;
+            if (g is Text text) EmitText(frame, text, tint);
+            else EmitMesh(frame, g, tint);
         }
     }
 

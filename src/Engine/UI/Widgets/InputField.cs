@@ -54,6 +54,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     private float _blinkStart;
     private bool _caretVisible;
     private InputFieldCaret? _caret;
+    private string _shownComposition = "";
 
     public OnChangeEvent onValueChanged { get => _onValueChanged ??= new(); set => _onValueChanged = value ?? new(); }
     public SubmitEvent onEndEdit { get => _onEndEdit ??= new(); set => _onEndEdit = value ?? new(); }
@@ -304,8 +305,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             _caretVisible = visible;
             _caret?.SetVerticesDirty();
         }
-        string shown = DisplayText();
-        if (_textComponent != null && _textComponent.text != shown) UpdateLabel();
+        // The composition is the feed's state: show it again only when it changed.
+        if (!ReferenceEquals(_shownComposition, TextInput.compositionString)) UpdateLabel();
     }
 
     private void ProcessInput()
@@ -635,6 +636,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     private void UpdateLabel()
     {
+        _shownComposition = TextInput.compositionString;
         if (_textComponent != null)
         {
             _textComponent.supportRichText = false;
@@ -735,7 +737,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             height = g.size;
         }
         // After a final line break the caret opens the next line.
-        if (index > 0 && index <= DisplayText().Length && DisplayText()[index - 1] == '\n' && lines.Length > 0)
+        var shown = _textComponent.text;
+        if (index > 0 && index <= shown.Length && shown[index - 1] == '\n' && lines.Length > 0)
         {
             var last = lines[^1];
             x = last.x;
