@@ -1,0 +1,13 @@
+using Vorn.ArtGen.Content;
+using Vorn.ArtGen.Pieces;
+
+namespace Vorn.ArtGen;
+
+/// <summary>Every picture the game needs, in a fixed order.</summary>
+internal static class ArtCatalogue
+{
+    public static IEnumerable<ArtFile> All(ContentFolder content)
+    {
+        foreach (var f in PathPieces.Build()) yield return f;
+    }
+}
