@@ -1,4 +1,5 @@
 using Vorn.ArtGen.Content;
+using Vorn.ArtGen.Cards;
 using Vorn.ArtGen.Pieces;
 
 namespace Vorn.ArtGen;
@@ -9,5 +10,6 @@ internal static class ArtCatalogue
     public static IEnumerable<ArtFile> All(ContentFolder content)
     {
         foreach (var f in PathPieces.Build()) yield return f;
+        foreach (var f in CardFaces.Build(CatalogueReader.ReadAll(content))) yield return f;
     }
 }

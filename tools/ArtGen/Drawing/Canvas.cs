@@ -3,8 +3,7 @@ using Vorn.ArtGen.Svg;
 namespace Vorn.ArtGen.Drawing;
 
 /// <summary>
-/// Paints on one SVG document in the house style: flat colour printed a hair off its ink outline,
-/// as a hand-coloured print would be, and a steady brown-black line.
+/// Paints on one SVG document in the house style: flat colour inside a soft, steady brown-black line.
 /// </summary>
 internal sealed class Canvas
 {
@@ -29,18 +28,34 @@ internal sealed class Canvas
 
     public Local Px => new(this, Frame.Identity);
 
-    /// <summary>A flat colour with an ink outline; the colour sits slightly off the line.</summary>
+    /// <summary>A flat colour with an ink outline.</summary>
     public void Shape(string d, string fill, double? width = null)
     {
         if (string.IsNullOrEmpty(d)) return;
-        double shift = Math.Min(1.4, (width ?? Line) * 0.55);
-        Doc.Group("translate(" + Num.F(shift) + " " + Num.F(shift * 0.7) + ")");
-        Doc.Path(d, Style.Filled(fill));
-        Doc.End();
-        Doc.Path(d, Style.Line(Colours.Ink, width ?? Line));
+        Doc.Path(d, Style.Both(fill, Colours.Ink, width ?? Line));
     }
 
     public void Fill(string d, string fill, double opacity = 1) => Doc.Path(d, Style.Filled(fill, opacity));
+
+    /// <summary>A small round dot: specks, snowflakes, stars. Too small for the pen's wobble to show, so drawn exact.</summary>
+    public void Dot(double cx, double cy, double r, string fill, double opacity = 1) => Doc.Circle(cx, cy, r, Style.Filled(fill, opacity));
+
+    /// <summary>Many round dots of one colour as a single path: grain, snow, stars, petals.</summary>
+    public void Dots(IEnumerable<(double x, double y, double r)> dots, string fill, double opacity = 1)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var (x, y, r) in dots)
+        {
+            string rr = Num.F(r);
+            sb.Append('M').Append(Num.F(x - r)).Append(' ').Append(Num.F(y))
+              .Append('a').Append(rr).Append(' ').Append(rr).Append(" 0 1 0 ").Append(Num.F(2 * r)).Append(" 0")
+              .Append('a').Append(rr).Append(' ').Append(rr).Append(" 0 1 0 ").Append(Num.F(-2 * r)).Append(" 0");
+        }
+        if (sb.Length > 0) Doc.Path(sb.ToString(), Style.Filled(fill, opacity));
+    }
+
+    /// <summary>An exact circle in a given fill (gradients included), no outline.</summary>
+    public void Circle(double cx, double cy, double r, string fill) => Doc.Circle(cx, cy, r, Style.Filled(fill));
 
     public void Ink(string d, double? width = null, string colour = Colours.Ink, double opacity = 1) =>
         Doc.Path(d, Style.Line(colour, width ?? Line, opacity));
