@@ -32,7 +32,7 @@ internal static class CardFaces
         var doc = new SvgDocument(w, h);
         var rng = Rng.From($"card:{card.LevelName}:{card.Id}");
         var canvas = new Canvas(doc, new Pen(rng.Fork("pen"), 1.6), 2.4);
-        bool night = !card.IsStory && rng.Chance(0.12);
+        bool night = card.IsStory ? StoryScenes.IsNight(card.TextId) : rng.Chance(0.12);
         var palette = Palette.For(Years.SeasonOf(card.Level), night, Years.NewTiles(card.Year));
         var scene = new CardScene(canvas, w, h, card.Level, palette, rng);
         doc.Group(clipId: doc.ClipRect(0, 0, w, h));

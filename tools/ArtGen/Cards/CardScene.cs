@@ -115,8 +115,8 @@ internal sealed class CardScene
 
     public void River(double y, double height) => Land.River(C, -4, H * y, W + 8, H * height, P, R);
 
-    public void Figure(double x, double height, Person kind, string coat, bool facingLeft = false) =>
-        People.Figure(C, W * x, Horizon + U * 0.04, H * height, kind, coat, facingLeft);
+    public void Figure(double x, double height, Person kind, string coat, bool facingLeft = false, bool pointing = false) =>
+        People.Figure(C, W * x, Horizon + U * 0.04, H * height, kind, coat, facingLeft, pointing);
 
     /// <summary>The season's weather over the whole card: petals, fireflies at summer night, leaves, snow.</summary>
     public void Weather(double density = 1)

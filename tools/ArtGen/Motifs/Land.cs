@@ -146,13 +146,13 @@ internal static class Land
             c.Ink(c.Pen.Line(x + i * size * 0.2, y, x + i * size * 0.45 + rng.Range(-1, 1), y - size * rng.Range(0.6, 1)), Math.Max(1, c.Line * 0.55), p.FoliageDeep);
     }
 
-    public static void Rain(Canvas c, double x, double y, double w, double h, Rng rng, double density)
+    public static void Rain(Canvas c, double x, double y, double w, double h, Rng rng, double density, bool night = false)
     {
         int n = (int)(w * h / 900 * density);
         for (int i = 0; i < n; i++)
         {
             double rx = x + rng.Range(0, w), ry = y + rng.Range(0, h), len = rng.Range(8, 16);
-            c.Ink(c.Pen.Line(rx, ry, rx - len * 0.25, ry + len), 1.3, TealDeep, 0.6);
+            c.Ink(c.Pen.Line(rx, ry, rx - len * 0.25, ry + len), 1.3, night ? TealLight : TealDeep, 0.6);
         }
     }
 

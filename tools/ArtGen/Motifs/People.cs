@@ -12,7 +12,7 @@ internal static class People
     /// A figure standing with its feet at (cx, ground). <paramref name="height"/> is the height of a
     /// grown person; children are drawn smaller. Local box 40 × 100.
     /// </summary>
-    public static void Figure(Canvas c, double cx, double ground, double height, Person kind, string coat, bool facingLeft = false)
+    public static void Figure(Canvas c, double cx, double ground, double height, Person kind, string coat, bool facingLeft = false, bool pointing = false)
     {
         double scale = kind switch
         {
@@ -49,7 +49,8 @@ internal static class People
         c.Shape(body, coat, line);
         // Arms.
         c.Ink(l.Smooth(false, 12 + lean, 32, 7, 46, 8, 60), line * 1.6, coat);
-        c.Ink(l.Smooth(false, 28 + lean, 32, 33, 46, 32, 60), line * 1.6, coat);
+        if (pointing) c.Ink(l.Smooth(false, 28 + lean, 32, 34, 24, 40, 12), line * 1.6, coat);
+        else c.Ink(l.Smooth(false, 28 + lean, 32, 33, 46, 32, 60), line * 1.6, coat);
         // Head and hair.
         double hx = 20 + lean * 2, hy = 17;
         c.Shape(l.Circle(hx, hy, 10), Skin, line);

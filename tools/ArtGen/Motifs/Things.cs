@@ -20,43 +20,54 @@ internal static class Things
 
     private static double LineFor(Canvas c, double size) => Math.Clamp(size / 40, 1.2, c.Line);
 
-    /// <summary>Grandma's tin box, bottom centre at (cx, bottom), <paramref name="width"/> wide (local box 120 × 90).</summary>
+    /// <summary>
+    /// Grandma's tin box, bottom centre at (cx, bottom), <paramref name="width"/> wide (local box 120 × 90).
+    /// Open, its lid leans back and the treasures stand up out of it.
+    /// </summary>
     public static void TinBox(Canvas c, double cx, double bottom, double width, bool open, Treasures inside)
     {
         var l = c.In(Frame.Standing(cx, bottom, 120, 90, width * 0.75));
         double line = LineFor(c, width);
-        if (open)
+        if (!open)
         {
-            // The lid stands open behind the box.
-            c.Shape(l.Poly(true, 12, 40, 108, 40, 114, 4, 6, 4), TealDeep, line);
-            Flowers(c, l, 60, 20, 10);
-        }
-        c.Shape(l.Rect(10, 38, 100, 50), Teal, line);
-        c.Fill(l.Rect(10, 56, 100, 8), OchreLight);
-        c.Fill(l.Circle(26, 76, 2.5), OchreDeep, 0.6);
-        c.Fill(l.Circle(96, 46, 2), OchreDeep, 0.5);
-        if (open)
-        {
-            c.Fill(l.Rect(14, 36, 92, 8), Ink, 0.55);
-            if (inside.HasFlag(Treasures.Letters))
-            {
-                c.Shape(l.Poly(true, 18, 42, 58, 34, 62, 44, 22, 50), PaperLight, line * 0.7);
-                c.Shape(l.Poly(true, 40, 40, 84, 36, 86, 46, 42, 48), PaperDeep, line * 0.7);
-            }
-            if (inside.HasFlag(Treasures.Drawing)) c.Shape(l.Poly(true, 64, 30, 96, 26, 98, 42, 66, 44), PaperLight, line * 0.7);
-            if (inside.HasFlag(Treasures.Feather)) Nature.Feather(c, l.X(80), l.Y(32), l.S(40), -25);
-            if (inside.HasFlag(Treasures.Petal)) Nature.Petal(c, l.X(30), l.Y(34), l.S(14), 20);
-            if (inside.HasFlag(Treasures.Hair))
-            {
-                c.Ink(l.Smooth(false, 48, 40, 52, 30, 46, 26, 42, 32, 50, 36, 56, 28), line * 1.2);
-                c.Ink(l.Line(47, 39, 53, 36), line * 1.4, Brick);
-            }
-        }
-        else
-        {
+            c.Shape(l.Rect(10, 38, 100, 50), Teal, line);
+            c.Fill(l.Rect(10, 56, 100, 8), OchreLight);
+            c.Fill(l.Circle(26, 76, 2.5), OchreDeep, 0.6);
             c.Shape(l.Rect(6, 28, 108, 14), TealDeep, line);
             Flowers(c, l, 60, 35, 5);
+            return;
         }
+        // The lid, opened back: its plain tin inside faces us.
+        c.Shape(l.Poly(true, 18, 40, 102, 40, 110, 4, 10, 4), "#9fb8b0", line);
+        c.Ink(l.Poly(true, 16, 34, 104, 34, 108, 10, 12, 10), Math.Max(1, line * 0.5), Teal, 0.8);
+        // The dark inside, seen over the front rim.
+        c.Shape(l.Poly(true, 10, 52, 110, 52, 102, 40, 18, 40), "#2b3b3a", line);
+        if (inside.HasFlag(Treasures.Letters))
+        {
+            c.Shape(l.Poly(true, 22, 50, 24, 22, 58, 24, 58, 50), PaperLight, line * 0.7);
+            c.Ink(l.Poly(false, 24, 24, 41, 36, 58, 26), Math.Max(1, line * 0.5));
+            c.Shape(l.Poly(true, 50, 50, 56, 28, 86, 32, 82, 50), PaperDeep, line * 0.7);
+        }
+        if (inside.HasFlag(Treasures.Drawing))
+        {
+            c.Shape(l.Poly(true, 70, 50, 72, 18, 100, 20, 98, 50), PaperLight, line * 0.7);
+            c.Ink(l.Line(85, 44, 85, 30), Math.Max(1, line * 0.7), "#4a362c");
+            c.Dot(l.X(81), l.Y(28), l.S(2.5), Colours.Blossom);
+            c.Dot(l.X(89), l.Y(26), l.S(2.5), Colours.Blossom);
+        }
+        if (inside.HasFlag(Treasures.Feather)) Nature.Feather(c, l.X(76), l.Y(34), l.S(46), -50);
+        if (inside.HasFlag(Treasures.Hair))
+        {
+            c.Ink(l.Smooth(false, 36, 50, 40, 36, 32, 30, 28, 38, 38, 42, 44, 30), line * 1.3);
+            c.Ink(l.Line(35, 47, 42, 44), line * 1.5, Brick);
+        }
+        if (inside.HasFlag(Treasures.Petal)) Nature.Petal(c, l.X(64), l.Y(44), l.S(16), 20);
+        // The front of the box over everything.
+        c.Shape(l.Rect(10, 52, 100, 36), Teal, line);
+        c.Fill(l.Rect(10, 62, 100, 7), OchreLight);
+        c.Fill(l.Circle(26, 80, 2.5), OchreDeep, 0.6);
+        c.Fill(l.Circle(96, 58, 2), OchreDeep, 0.5);
+        Flowers(c, l, 60, 78, 4);
     }
 
     private static void Flowers(Canvas c, Local l, double cx, double cy, double r)
@@ -284,9 +295,9 @@ internal static class Things
     {
         var l = c.In(Frame.Centred(cx, cy, 100, 40, length));
         double line = LineFor(c, length);
-        c.Ink(l.Line(10, 34, 86, 6), Math.Max(1.2, line * 0.8), StoneDeep);
-        c.Ink(l.Circle(82, 8, 2.2), Math.Max(1, line * 0.5), StoneDeep);
-        c.Ink(l.Smooth(false, 82, 8, 92, 16, 80, 30, 60, 30, 40, 38, 20, 30), Math.Max(1, line * 0.6), thread);
+        c.Ink(l.Line(10, 34, 86, 6), Math.Max(2, line * 1.3), InkSoft);
+        c.Ink(l.Ellipse(80, 8.5, 3, 1.5), Math.Max(1, line * 0.6), PaperLight);
+        c.Ink(l.Smooth(false, 80, 8, 92, 16, 80, 30, 60, 30, 40, 38, 20, 30), Math.Max(1.5, line), thread);
     }
 
     /// <summary>A long-stemmed pipe with curling smoke.</summary>
@@ -304,10 +315,10 @@ internal static class Things
     {
         var l = c.In(Frame.Standing(cx, bottom, 120, 70, width));
         double line = LineFor(c, width);
-        c.Shape(l.Circle(40, 24, 12), People.Skin, line);
-        c.Fill(l.Smooth(true, 28, 20, 40, 10, 52, 20, 40, 16), Ink);
         c.Shape(l.Smooth(true, 6, 26, 114, 26, 104, 56, 16, 56), "#b08a60", line);
-        c.Fill(l.Smooth(true, 30, 28, 96, 28, 90, 38, 34, 38), BrickPale);
+        c.Shape(l.Circle(38, 22, 12), People.Skin, line);
+        c.Fill(l.Smooth(true, 26, 18, 38, 8, 50, 18, 38, 14), Ink);
+        c.Shape(l.Smooth(true, 48, 24, 96, 22, 104, 30, 90, 38, 52, 36), BrickPale, line * 0.7);
         c.Ink(l.Smooth(false, 4, 62, 60, 72, 116, 62), line * 1.3, "#7c5a40");
     }
 
