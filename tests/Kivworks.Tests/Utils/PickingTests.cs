@@ -132,6 +132,21 @@ public sealed class PickingTests : IDisposable
         KivTool.SetColliderTrigger(null, true);
     }
 
+    [Fact]
+    public void A_list_of_triggers_is_switched_together_skipping_missing_ones()
+    {
+        var a = new GameObject("a").AddComponent<TriggerObject>();
+        var b = new GameObject("b").AddComponent<TriggerObject>();
+        var gone = new GameObject("gone").AddComponent<TriggerObject>();
+        Object.DestroyImmediate(gone.gameObject);
+        var list = new List<TriggerObject?> { a, null, gone, b };
+
+        KivTool.TurnTriggers(list, true);
+        Assert.True(a.HasTurnOn && b.HasTurnOn);
+        KivTool.TurnTriggers(list, false);
+        Assert.False(a.HasTurnOn || b.HasTurnOn);
+    }
+
     private static AudioClip Ding() => AudioClip.Create("ding", 4410, 1, 44100, false);
 
     [Theory]

@@ -147,6 +147,18 @@ public static partial class KivTool
         foreach (var c in colliders) c.isTrigger = trigger;
     }
 
+    /// <summary>Switches every trigger of the list on or off (each with its own delay and rules); missing entries are skipped.</summary>
+    public static void TurnTriggers(IEnumerable<TriggerObject?>? triggers, bool on)
+    {
+        if (triggers == null) return;
+        foreach (var trigger in triggers)
+        {
+            if (trigger == null) continue;
+            if (on) trigger.TurnOn();
+            else trigger.TurnOff();
+        }
+    }
+
     /// <summary>Every object of the kind on an active object.</summary>
     public static List<T> FindActive<T>() where T : Component => new(Object.FindObjectsOfType<T>());
 
