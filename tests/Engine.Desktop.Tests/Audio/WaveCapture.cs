@@ -114,3 +114,12 @@ public sealed class WaveCaptureFactAttribute : FactAttribute
         if (WaveCapture.problem is { } problem) Skip = problem;
     }
 }
+
+/// <summary>The theory form of <see cref="WaveCaptureFactAttribute"/>.</summary>
+public sealed class WaveCaptureTheoryAttribute : TheoryAttribute
+{
+    public WaveCaptureTheoryAttribute()
+    {
+        if (WaveCapture.problem is { } problem) Skip = problem;
+    }
+}
