@@ -12,6 +12,7 @@ public class CardTests : IDisposable
     {
         world.WriteLevel(Boards.Name(1), Boards.OneStepUp, new Dictionary<int, string> { [1] = "100021", [5] = "100022" });
         ConfigManager.dialogList["100021"] = new DialogVO(true, "100021", "[$L]First\\nsecond");
+        ConfigManager.dialogList["100022"] = new DialogVO(true, "100022", "[size20]Spring[size] " + string.Concat(Enumerable.Repeat("plum ", 60)));
         round = world.Open(1);
         world.host.Step();
     }
@@ -51,6 +52,17 @@ public class CardTests : IDisposable
         Assert.Equal(-0.01f, text.transform.localPosition.X);
         Assert.Equal("", Card(3).drawTextFontPro!.Target!.text);
         Assert.Equal(TextAnchor.MiddleCenter, Card(3).drawTextFontPro!.Target!.anchor);
+    }
+
+    [Fact]
+    public void A_long_story_is_broken_into_lines_that_fit_the_card()
+    {
+        // Headless metrics: a Latin letter is half an em, 11 pixels at the card's size; 15.6 cells hold 141 of them.
+        var lines = Card(5).drawTextFontPro!.Target!.text.Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("<size=20>Spring</size> plum", lines[0]);
+        Assert.All(lines.Skip(1), l => Assert.InRange(l.TrimEnd().Length, 1, 141));
+        Assert.Equal(60, string.Concat(lines).Split("plum").Length - 1);
     }
 
     [Fact]
