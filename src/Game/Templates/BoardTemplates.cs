@@ -2,8 +2,8 @@ namespace Vorn;
 
 /// <summary>
 /// The templates the board is made of, as code: the card text, the piece, the twelve victory-path
-/// pieces, the two hints of the first level and the hint markers. Pictures come from "Art/Game/…";
-/// a missing picture leaves its template invisible but working.
+/// pieces (pictures "Art/Path/&lt;kind&gt;", one cell each), the two hints of the first level and the hint
+/// markers (pictures under "Art/Game/"). A missing picture leaves its template invisible but working.
 /// </summary>
 public static class BoardTemplates
 {
@@ -15,6 +15,7 @@ public static class BoardTemplates
     public const string HINT_POINT = "Game/HintPoint";
     public const string HINT_POINT_MISSING = "Game/HintPointMissing";
     public const string ART_FOLDER = "Art/Game/";
+    public const string PATH_ART_FOLDER = "Art/Path/";
 
     /// <summary>Card text: 0.22 cells per em, centred, ink on paper, under the card's pictures until the card is turned.</summary>
     public const int TEXT_FONT_SIZE = 22;
@@ -31,7 +32,7 @@ public static class BoardTemplates
         foreach (var kind in Enum.GetValues<VictoryAnim.MoveState>())
         {
             var name = kind.ToString();
-            Resources.RegisterTemplate(PATH_FOLDER + name, () => Picture("Path_" + name, ART_FOLDER + "Path/" + name, PathOrder));
+            Resources.RegisterTemplate(PATH_FOLDER + name, () => Picture("Path_" + name, PATH_ART_FOLDER + name, PathOrder));
         }
         Resources.RegisterTemplate(START_HINT, () => Picture("StartHint", ART_FOLDER + "start_hint", HintOrder));
         Resources.RegisterTemplate(GUIDING_HINT, () => Picture("ClickOnTheHint", ART_FOLDER + "click_hint", HintOrder));
