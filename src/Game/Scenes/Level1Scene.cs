@@ -39,7 +39,7 @@ public static class Level1Scene
         var round = root.AddComponent<VornGameManager>();
         round.correctiveCamera = root.AddComponent<CorrectiveCamera>();
         round.vornMusicController = Music(root);
-        round.victoryMusic = "Audios\\SE\\" + AudioId.胜利;
+        round.victoryMusic = BoardTemplates.EffectPath(AudioId.胜利);
 
         var builder = Child(root, "CreateBlockModule").AddComponent<CreateBlockModule>();
         builder.blockTemplate = Resources.Load<Block>(BoardTemplates.PIECE);

@@ -1,9 +1,12 @@
+using Kivworks;
+
 namespace Vorn;
 
 /// <summary>
 /// The templates the board is made of, as code: the card text, the piece, the twelve victory-path
 /// pieces (pictures "Art/Path/&lt;kind&gt;", one cell each), the two hints of the first level and the hint
-/// markers (pictures under "Art/Game/"). A missing picture leaves its template invisible but working.
+/// markers (pictures under "Art/Game/"), and the four card sounds. A missing picture leaves its
+/// template invisible but working.
 /// </summary>
 public static class BoardTemplates
 {
@@ -38,6 +41,27 @@ public static class BoardTemplates
         Resources.RegisterTemplate(GUIDING_HINT, () => Picture("ClickOnTheHint", ART_FOLDER + "click_hint", HintOrder));
         Resources.RegisterTemplate(HINT_POINT, () => Picture("HintPoint", ART_FOLDER + "hint_point", HintOrder));
         Resources.RegisterTemplate(HINT_POINT_MISSING, () => Picture("HintPointMissing", ART_FOLDER + "hint_point_missing", HintOrder));
+        foreach (var (template, clip) in CardSounds) Resources.RegisterTemplate(template, () => Sound(template, clip));
+    }
+
+    /// <summary>The card sounds by template path, and the effect each one plays.</summary>
+    public static readonly (string template, AudioId clip)[] CardSounds =
+    {
+        (BlockIndex.FLIP_AUDIO, AudioId.翻转卡片),
+        (BlockIndex.DRAG_AUDIO, AudioId.拖动卡片),
+        (BlockIndex.FALL_AUDIO, AudioId.放下卡片),
+        (BlockIndex.INVALID_AUDIO, AudioId.卡片失败),
+    };
+
+    public static string EffectPath(AudioId clip) => "Audios\\SE\\" + clip;
+
+    private static GameObject Sound(string template, AudioId clip)
+    {
+        var go = new GameObject(template[(template.LastIndexOf('/') + 1)..]);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = Resources.Load<AudioClip>(EffectPath(clip));
+        return go;
     }
 
     /// <summary>The twelve path-piece templates, indexed by piece kind.</summary>
