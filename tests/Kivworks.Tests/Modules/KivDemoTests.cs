@@ -32,6 +32,8 @@ public class KivDemoTests : IDisposable
     public void Buttons_open_two_windows_over_the_dark_modal_and_close_them()
     {
         world.UseLanguage(LanguageId.English);
+        SerializeManager.MusicVolume = 0.4f;
+        var recorder = host.RecordAudio();
         KivDemo.Register();
         SceneManager.LoadScene(KivDemo.SceneName);
         host.StepSeconds(1f);
@@ -40,6 +42,9 @@ public class KivDemoTests : IDisposable
         Assert.Equal(ScreenName.Menu, menu.screenName);
         Assert.Equal("Options", menu.GetComponentsInChildren<LocalizationLabel>(true).First().CurrentText);
         Assert.False(KivManager.Current!.camreaFade!.gameObject.activeSelf);
+        var music = recorder.PlayingClip(nameof(AudioId.MenuMusic)).Single();
+        Assert.True(music.settings.loop);
+        Assert.Equal(0.4f, music.settings.volume, 3);
 
         Click(menu.transform, "Options");
         var settings = GUIControl.CurrentWindow!;

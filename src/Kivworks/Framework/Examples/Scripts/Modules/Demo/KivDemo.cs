@@ -8,7 +8,7 @@ namespace Kivworks;
 /// A first scene that shows the application core at work without the game: it starts into a menu
 /// scene screen; a button opens a settings window that fades in over the dark modal; that window opens
 /// a second window that grows in over it (the dark modal moves behind the new top window) and closes
-/// again. Texts come from the dialog tables in the user's language. Call <see cref="Register"/> once,
+/// again. Texts come from the dialog tables in the user's language; the menu music plays at the stored music volume. Call <see cref="Register"/> once,
 /// then load <see cref="SceneName"/>.
 /// </summary>
 public static class KivDemo
@@ -51,6 +51,7 @@ public static class KivDemo
         camera.orthographic = true;
         camera.backgroundColor = new Color(0.16f, 0.13f, 0.11f, 1f);
         var adaption = cameraObject.AddComponent<CameraAdaption>();
+        cameraObject.AddComponent<AudioListener>();
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.transform.SetParent(root.transform, false);
@@ -69,6 +70,12 @@ public static class KivDemo
         events.AddComponent<EventSystem>();
         events.AddComponent<StandaloneInputModule>();
 
+        var music = new GameObject("Bgm");
+        music.transform.SetParent(root.transform, false);
+        var bgm = music.AddComponent<AudioSource>();
+        bgm.loop = true;
+        music.AddComponent<MusicVolumeAdaption>();
+
         var fonts = root.AddComponent<FontModule>();
         fonts.UseSystemFonts();
         var manager = root.AddComponent<KivManager>();
@@ -81,6 +88,7 @@ public static class KivDemo
         manager.sceneLayer = sceneLayer;
         manager.windowLayer = windowLayer;
         manager.uiParent = uiParent;
+        manager.bgmSource = bgm;
         manager.darkTemplate = Resources.Load<GameObject>(DarkPath);
         manager.camreaFadeTemplate = Resources.Load<GameObject>(FadePath);
         manager.sceneCfgs = new[] { new GUIControl.ScreenCfg(ScreenName.Menu, MenuTemplate) };
@@ -92,6 +100,7 @@ public static class KivDemo
         manager.extraModules = new KivModule[] { root.AddComponent<LogicModule>(), root.AddComponent<LevelControlModule>(), fonts };
         root.SetActive(true);
         manager.DarkToLight(0.6f);
+        manager.ChangeBgm(Resources.Load<AudioClip>("Audios\\BGM\\" + AudioId.MenuMusic));
     }
 
     private static GameObject BuildMenu()
