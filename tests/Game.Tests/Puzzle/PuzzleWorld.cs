@@ -22,7 +22,6 @@ internal sealed class PuzzleWorld : IDisposable
         Vorn.SaveData.ResetForTests();
         VornControl.currentLevel = 0;
         CardEffects.current = effects;
-        VornMusicController.musicChanger = null;
         // The text tables are process-wide: hand-made content has none, the real content is read afresh.
         ConfigManager.dialogList.Clear();
         ConfigManager.inited = !realContent;

@@ -1,3 +1,5 @@
+using Kivworks;
+
 namespace Vorn;
 
 /// <summary>
@@ -38,17 +40,15 @@ public class CardEffects
     public virtual void PlayIdle(BlockIndex card) { }
 
     /// <summary>
-    /// Plays the sound at <paramref name="path"/> once from <paramref name="source"/>: a sound template
-    /// (an object whose audio source holds the clip) or an audio clip resource; nothing when neither exists.
+    /// Plays the sound at <paramref name="path"/> once at the user's sound volume: a sound template (an
+    /// object whose audio source holds the clip) or an audio clip resource; nothing when neither exists.
     /// </summary>
     public virtual void PlaySound(GameObject source, string path)
     {
         if (!source) return;
         var template = Resources.Load<AudioSource>(path);
         var clip = template != null ? template.clip : Resources.Load<AudioClip>(path);
-        if (clip == null) return;
-        var player = source.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
-        player.PlayOneShot(clip);
+        if (clip != null) KivTool.PlayAudio(clip);
     }
 
     /// <summary>Shows the card's back with its text (turned) or its front picture over the text (dealt).</summary>
