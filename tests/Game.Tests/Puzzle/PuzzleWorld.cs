@@ -14,6 +14,7 @@ internal sealed class PuzzleWorld : IDisposable
     public readonly string content;
     public readonly HeadlessHost host;
     public readonly RecordingEffects effects = new();
+    private readonly bool realFolder;
 
     public PuzzleWorld(bool realContent = false)
     {
@@ -33,8 +34,6 @@ internal sealed class PuzzleWorld : IDisposable
         }
         realFolder = realContent;
     }
-
-    private readonly bool realFolder;
 
     public void Dispose()
     {
