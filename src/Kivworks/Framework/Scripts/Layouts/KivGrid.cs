@@ -51,6 +51,9 @@ public class KivGrid : Behaviour
     /// <summary>The order of the children for <see cref="Sorting.Custom"/>; <see cref="Sort"/> is used when none is set.</summary>
     public Comparison<Transform>? onCustomSort;
 
+    private const float SpringStrength = 15f;
+    private const float SmoothMoveThreshold = 1e-4f;
+
     protected bool mReposition;
     protected bool mInitDone;
 
@@ -210,12 +213,32 @@ public class KivGrid : Behaviour
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i);
+            var spring = child.GetComponent<SpringPosition>();
+            if (spring != null && spring.enabled)
+            {
+                spring.target = new Vector3(spring.target.X - dx, spring.target.Y - dy, spring.target.Z);
+                continue;
+            }
             var pos = child.localPosition;
             child.localPosition = new Vector3(pos.X - dx, pos.Y - dy, pos.Z);
         }
     }
 
-    private void Place(Transform t, Vector3 pos) => t.localPosition = pos;
+    // With smoothing while the game runs, a child springs to its place (on the unscaled clock); a
+    // child whose spring is still running is sent on to the new place, or it would drift off it.
+    private void Place(Transform t, Vector3 pos)
+    {
+        if (animateSmoothly && Application.isPlaying)
+        {
+            var running = t.GetComponent<SpringPosition>();
+            if ((pos - t.localPosition).LengthSquared() >= SmoothMoveThreshold || (running != null && running.enabled))
+            {
+                SpringPosition.Begin(t.gameObject, pos, SpringStrength).ignoreTimeScale = true;
+                return;
+            }
+        }
+        t.localPosition = pos;
+    }
 
     private static float Snap(float value, float cell) => MathF.Round(value / cell, MidpointRounding.ToEven) * cell;
 }

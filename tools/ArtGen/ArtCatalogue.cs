@@ -1,0 +1,15 @@
+using Vorn.ArtGen.Content;
+using Vorn.ArtGen.Cards;
+using Vorn.ArtGen.Pieces;
+
+namespace Vorn.ArtGen;
+
+/// <summary>Every picture the game needs, in a fixed order.</summary>
+internal static class ArtCatalogue
+{
+    public static IEnumerable<ArtFile> All(ContentFolder content)
+    {
+        foreach (var f in PathPieces.Build()) yield return f;
+        foreach (var f in CardFaces.Build(CatalogueReader.ReadAll(content))) yield return f;
+    }
+}

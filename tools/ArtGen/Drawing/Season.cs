@@ -1,0 +1,9 @@
+namespace Vorn.ArtGen.Drawing;
+
+internal enum Season
+{
+    Spring,
+    Summer,
+    Autumn,
+    Winter,
+}

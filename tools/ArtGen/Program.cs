@@ -1,0 +1,1 @@
+return Vorn.ArtGen.ArtCommand.Run(args, Environment.CurrentDirectory, Console.Out);
