@@ -10,6 +10,11 @@ internal static class ArtCatalogue
     public static IEnumerable<ArtFile> All(ContentFolder content)
     {
         foreach (var f in PathPieces.Build()) yield return f;
+        foreach (var f in BoardArt.Build()) yield return f;
+        foreach (var f in LineArt.Build()) yield return f;
+        foreach (var f in PlateArt.Build()) yield return f;
+        foreach (var f in DigitArt.Build()) yield return f;
+        foreach (var f in LanguageArt.Build()) yield return f;
         foreach (var f in CardFaces.Build(CatalogueReader.ReadAll(content))) yield return f;
     }
 }
