@@ -14,6 +14,13 @@ internal static class ArtCatalogue
         foreach (var f in LineArt.Build()) yield return f;
         foreach (var f in PlateArt.Build()) yield return f;
         foreach (var f in DigitArt.Build()) yield return f;
+        foreach (var f in MenuArt.Build()) yield return f;
+        foreach (var f in BoxArt.Build()) yield return f;
+        foreach (var f in BirdArt.Build()) yield return f;
+        foreach (var f in UiArt.Build()) yield return f;
+        foreach (var f in DialArt.Build()) yield return f;
+        foreach (var f in SelectArt.Build()) yield return f;
+        foreach (var f in EndingArt.Build()) yield return f;
         foreach (var f in LanguageArt.Build()) yield return f;
         foreach (var f in CardFaces.Build(CatalogueReader.ReadAll(content))) yield return f;
     }
