@@ -21,6 +21,8 @@ internal static class ArtCatalogue
         foreach (var f in DialArt.Build()) yield return f;
         foreach (var f in SelectArt.Build()) yield return f;
         foreach (var f in EndingArt.Build()) yield return f;
+        foreach (var f in AntiArt.Build()) yield return f;
+        foreach (var f in IconArt.Build()) yield return f;
         foreach (var f in LanguageArt.Build()) yield return f;
         foreach (var f in CardFaces.Build(CatalogueReader.ReadAll(content))) yield return f;
     }

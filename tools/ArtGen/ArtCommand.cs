@@ -37,7 +37,8 @@ internal static class ArtCommand
                     return 0;
                 case ["generate"]:
                     var report = ArtWriter.WriteAll(content!, ArtCatalogue.All(content!));
-                    output.WriteLine($"{report.Written} pictures written ({report.Changed} changed, {report.Removed} stale card pictures removed) under {content!.ArtRoot}");
+                    bool iconChanged = IconPng.Write(content!);
+                    output.WriteLine($"{report.Written} pictures written ({report.Changed} changed, {report.Removed} stale card pictures removed) under {content!.ArtRoot}" + (iconChanged ? "; icon PNG rendered" : ""));
                     return 0;
                 case ["render", var svg, var png]:
                     return Render(svg, png, 0, output);
