@@ -73,6 +73,22 @@ public class DesktopGame : Xna.Game
 
     private IWorldTextDrawer? _pendingTextDrawer;
 
+    /// <summary>Draws interface text (text commands that come from canvases, with no world renderer).</summary>
+    public IInterfaceTextDrawer? interfaceTextDrawer
+    {
+        get => _renderer?.interfaceTextDrawer ?? _pendingInterfaceTextDrawer;
+        set
+        {
+            _pendingInterfaceTextDrawer = value;
+            if (_renderer != null) _renderer.interfaceTextDrawer = value;
+        }
+    }
+
+    private IInterfaceTextDrawer? _pendingInterfaceTextDrawer;
+
+    /// <summary>Raised once the graphics device exists (after LoadContent): the place to attach device-bound helpers.</summary>
+    public event Action? DeviceReady;
+
     public FrameStats stats { get; } = new();
 
     /// <summary>0 after a normal run or a written screenshot; non-zero when the screenshot could not be written.</summary>
@@ -92,7 +108,8 @@ public class DesktopGame : Xna.Game
     protected override void LoadContent()
     {
         _textures = new TextureStore(GraphicsDevice);
-        _renderer = new FrameRenderer(GraphicsDevice, _textures) { textDrawer = _pendingTextDrawer };
+        _renderer = new FrameRenderer(GraphicsDevice, _textures) { textDrawer = _pendingTextDrawer, interfaceTextDrawer = _pendingInterfaceTextDrawer };
+        DeviceReady?.Invoke();
     }
 
     protected override void UnloadContent()

@@ -36,6 +36,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws world text; without one, text commands are skipped.</summary>
     public IWorldTextDrawer? textDrawer { get; set; }
 
+    /// <summary>Draws interface text (text commands without a world renderer); without one they are skipped.</summary>
+    public IInterfaceTextDrawer? interfaceTextDrawer { get; set; }
+
     /// <summary>Draw calls issued by the last frame.</summary>
     public int lastDrawCalls { get; private set; }
 
@@ -65,13 +68,18 @@ public sealed class FrameRenderer : IDisposable
                 if (cmd.kind == DrawCommandKind.Text)
                 {
                     Flush();
-                    if (textDrawer != null && cmd.renderer != null && cmd.renderer.GetComponent<TextMesh>() is { } text)
+                    if (cmd.renderer == null)
                     {
-                        textDrawer.Draw(_device, text, cmd.world, view.viewProjection);
-                        _device.BlendState = BlendState.AlphaBlend;
-                        _device.DepthStencilState = DepthStencilState.None;
-                        _device.RasterizerState = _rasterizer;
+                        if (interfaceTextDrawer == null) continue;
+                        interfaceTextDrawer.Draw(_device, cmd, view.viewProjection);
                     }
+                    else if (textDrawer != null && cmd.renderer.GetComponent<TextMesh>() is { } text)
+                        textDrawer.Draw(_device, text, cmd.world, view.viewProjection);
+                    else continue;
+                    // The text drawers use their own batch; put this renderer's states back.
+                    _device.BlendState = BlendState.AlphaBlend;
+                    _device.DepthStencilState = DepthStencilState.None;
+                    _device.RasterizerState = _rasterizer;
                     continue;
                 }
                 Append(frame, cmd);

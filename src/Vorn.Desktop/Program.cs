@@ -58,6 +58,12 @@ public static class Program
             Fonts.provider = fonts;
             using var text = new TextMeshDrawer();
             using var game = new DesktopGame(window) { worldTextDrawer = text };
+            CanvasDesktop? canvases = null;
+            game.DeviceReady += () =>
+            {
+                canvases = new CanvasDesktop(game);
+                game.interfaceTextDrawer = canvases.textDrawer;
+            };
             var demo = DemoScene.Build();
             bool announced = false;
             game.frameStep = dt =>
@@ -67,10 +73,13 @@ public static class Program
                 {
                     var (x, y) = demo.ButtonWindowPixel();
                     Console.WriteLine($"Vorn: demo button at {x},{y}");
+                    var (panelButton, handle) = demo.panel.WindowPixels();
+                    Console.WriteLine($"Vorn: demo panel button at {panelButton.x},{panelButton.y} slider handle at {handle.x},{handle.y}");
                     announced = true;
                 }
             };
             game.Run();
+            canvases?.Dispose();
             return game.exitCode;
         }
         catch (Exception e) when (IsWindowFailure(e))

@@ -53,6 +53,46 @@ public sealed class WindowTests : IDisposable
         Assert.True(Png.ChangedFraction(before, after, 60, 60, 30) < 0.01, "the picture changed away from the button");
     }
 
+    [DisplayFact(needsXdotool: true)]
+    public void The_interface_panel_answers_a_click_and_a_slider_drag()
+    {
+        using var game = VornProcess.Start(new[] { "--data-dir", _dir });
+        Assert.True(game.WaitForOutput("slider handle at", TimeSpan.FromSeconds(60)), game.stdout + game.stderr);
+        var window = Xdotool.FindWindow(game.id);
+        var line = game.stdout.Split('\n').First(l => l.Contains("slider handle at", StringComparison.Ordinal));
+        var numbers = System.Text.RegularExpressions.Regex.Matches(line, @"\d+").Select(m => m.Value).ToArray();
+        string bx = numbers[0], by = numbers[1], hx = numbers[2], hy = numbers[3];
+        int handleX = int.Parse(hx, System.Globalization.CultureInfo.InvariantCulture);
+        int handleY = int.Parse(hy, System.Globalization.CultureInfo.InvariantCulture);
+        var shots = Path.Combine(_dir, "Screenshots");
+
+        Xdotool.Focus(window);
+        Xdotool.Run("mousemove", "--window", window, "640", "700");
+        var before = Capture(game, shots, 1);
+        // A click on the interface button (held for a few frames: the mouse is polled once per frame).
+        Xdotool.Run("mousemove", "--window", window, bx, by, "mousedown", "1");
+        Thread.Sleep(250);
+        Xdotool.Run("mouseup", "1");
+        Thread.Sleep(250);
+        // A drag of the slider handle to the right, in steps, as a hand would.
+        Xdotool.Run("mousemove", "--window", window, hx, hy, "mousedown", "1");
+        Thread.Sleep(200);
+        foreach (int dx in new[] { 20, 60, 110, 150 })
+        {
+            Xdotool.Run("mousemove", "--window", window, (handleX + dx).ToString(System.Globalization.CultureInfo.InvariantCulture), hy);
+            Thread.Sleep(120);
+        }
+        Xdotool.Run("mouseup", "1");
+        Thread.Sleep(300);
+        var after = Capture(game, shots, 2);
+
+        // The handle left its place, and the slider's fill reaches where the handle went.
+        Assert.True(Png.ChangedFraction(before, after, handleX, handleY, 8) > 0.3, "the slider handle did not move");
+        Assert.True(Png.ChangedFraction(before, after, handleX + 120, handleY, 6) > 0.3, "the slider did not follow the drag");
+        // The label under the slider shows the new value and the tap.
+        Assert.True(Png.ChangedFraction(before, after, handleX + 70, handleY + 40, 12) > 0.02, "the value label did not change");
+    }
+
     private static Png Capture(VornProcess game, string folder, int number)
     {
         var path = Path.Combine(folder, $"vorn-{number:D4}.png");

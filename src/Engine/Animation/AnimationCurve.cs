@@ -152,7 +152,22 @@ public sealed class AnimationCurve : System.Text.Json.Serialization.IJsonOnDeser
     private static Keyframe[] Sorted(Keyframe[] keys)
     {
         var copy = (Keyframe[])keys.Clone();
-        // Stable, so keys given at equal times keep their order.
-        return copy.Select((k, i) => (k, i)).OrderBy(p => p.k.time).ThenBy(p => p.i).Select(p => p.k).ToArray();
+        // Curves are nearly always written in time order (and tweens make one per run): check first.
+        bool ordered = true;
+        for (int i = 1; i < copy.Length && ordered; i++) ordered = copy[i - 1].time <= copy[i].time;
+        if (ordered) return copy;
+        // Stable insertion sort, so keys given at equal times keep their order.
+        for (int i = 1; i < copy.Length; i++)
+        {
+            var key = copy[i];
+            int j = i - 1;
+            while (j >= 0 && copy[j].time > key.time)
+            {
+                copy[j + 1] = copy[j];
+                j--;
+            }
+            copy[j + 1] = key;
+        }
+        return copy;
     }
 }

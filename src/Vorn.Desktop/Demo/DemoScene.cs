@@ -5,8 +5,9 @@ namespace Vorn.Desktop.Demo;
 
 /// <summary>
 /// What the window shows until the game's scenes exist: cards overlapping across the sorting
-/// layers, a scrolling dotted hint line, a vertex-coloured mesh quad, and a round button that
-/// toggles when pressed. It exercises every part of the renderer through the engine's own objects.
+/// layers, a scrolling dotted hint line, a vertex-coloured mesh quad spun at the speed the panel's
+/// slider sets, a waving rig, and a round button that toggles when pressed (or when the panel's
+/// button is clicked). It exercises every part of the renderer through the engine's own objects.
 /// </summary>
 public sealed class DemoScene
 {
@@ -17,7 +18,9 @@ public sealed class DemoScene
     private Sprite? _buttonOff, _buttonOn;
     private Material _hint = null!;
     private Transform _spinner = null!;
+    private DemoPanel _panel = null!;
     private float _clock;
+    private float _spin;
 
     /// <summary>True while the button shows its pressed state.</summary>
     public bool buttonOn { get; private set; }
@@ -59,6 +62,7 @@ public sealed class DemoScene
         d._buttonOff = Resources.Load<Sprite>("Art/Demo/button_off");
         d._buttonOn = Resources.Load<Sprite>("Art/Demo/button_on");
         d._button = Sprite("Button", d._buttonOff, ButtonPosition, "ObjectLayer", 60);
+        d._panel = DemoPanel.Build(d.Toggle);
         return d;
     }
 
@@ -68,9 +72,13 @@ public sealed class DemoScene
         _clock += deltaTime;
         FitCamera();
         _hint.mainTextureOffset = new Vector2(-_clock * 1.5f % 1f, 0f);
-        _spinner.localEulerAngles = new Vector3(0f, 0f, _clock * 20f % 360f);
+        _spin = (_spin + deltaTime * 36f * _panel.slider.value) % 360f;
+        _spinner.localEulerAngles = new Vector3(0f, 0f, _spin);
         if (input.GetMouseButtonDown(0) && HitsButton(input.mousePosition)) Toggle();
     }
+
+    /// <summary>The interface panel (button and slider) of the demo.</summary>
+    public DemoPanel panel => _panel;
 
     public void Toggle()
     {

@@ -197,4 +197,23 @@ public sealed class RectTransformTests : UIWorld
         Near(new Vector2(expected.X, expected.Y), min);
         Near(new Vector2(expected.Z, expected.W), max);
     }
+
+    [Fact]
+    public void A_copied_layout_keeps_its_anchored_values_under_its_new_parent()
+    {
+        var template = NewRoot(400, 300);
+        template.gameObject.SetActive(false);
+        template.anchoredPosition = new Vector2(500, 500);
+        var corner = NewRect("corner", template).Place(Vector2.One, Vector2.One, Vector2.One, new(100, 50), new(-10, -10));
+        var screen = NewRoot(1920, 1080);
+        screen.position = new Vector3(960, 540, 0);
+
+        var copy = Object.Instantiate(template, screen);
+        copy.anchoredPosition = Vector2.Zero;
+        var copiedCorner = (RectTransform)copy.Find("corner")!;
+
+        Assert.Equal(new Vector2(-10, -10), copiedCorner.anchoredPosition);
+        AssertBox(new(960 + 200 - 110, 540 + 150 - 60, 960 + 200 - 10, 540 + 150 - 10), copiedCorner);
+        AssertBox(new(500 + 200 - 110, 500 + 150 - 60, 500 + 200 - 10, 500 + 150 - 10), corner);
+    }
 }

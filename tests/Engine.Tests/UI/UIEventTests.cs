@@ -180,4 +180,31 @@ public sealed class UIEventTests : UIWorld
         Assert.Throws<ArgumentNullException>(() => e.AddPersistentListener(null!, "Ping"));
         Assert.Throws<ArgumentException>(() => e.AddPersistentListener(NewReceiver(), ""));
     }
+
+    [Fact]
+    public void Copying_a_hierarchy_points_its_template_bound_listeners_at_the_copy()
+    {
+        var template = new GameObject("template");
+        var button = template.AddComponent<Button>();
+        var inside = template.AddComponent<Receiver>();
+        var outside = NewReceiver("outside");
+        button.onClick.AddPersistentListener(inside, nameof(Receiver.Ping));
+        button.onClick.AddPersistentListener(outside, nameof(Receiver.TakeInt), 3);
+        button.onClick.AddListener(() => inside.calls.Add("runtime"));
+
+        var copy = Object.Instantiate(template);
+        var copiedButton = copy.GetComponent<Button>()!;
+        var copiedReceiver = copy.GetComponent<Receiver>()!;
+        copiedButton.onClick.Invoke();
+
+        Assert.Equal(2, copiedButton.onClick.GetPersistentEventCount());
+        Assert.Equal(0, copiedButton.onClick.GetRuntimeListenerCount());
+        Assert.Same(copiedReceiver, copiedButton.onClick.GetPersistentTarget(0));
+        Assert.Equal(new[] { "Ping" }, copiedReceiver.calls);
+        Assert.Equal(new[] { "Int 3" }, outside.calls);
+        Assert.Empty(inside.calls);
+
+        button.onClick.Invoke();
+        Assert.Equal(new[] { "Ping", "runtime" }, inside.calls);
+    }
 }

@@ -1,3 +1,4 @@
+using Engine.EventSystems;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -85,5 +86,45 @@ public sealed class OverlayCanvas
         var results = new List<Engine.EventSystems.RaycastResult>();
         raycaster.Raycast(new Vector2(x, y), results);
         return results.Select(r => r.gameObject!.name).ToArray();
+    }
+}
+
+/// <summary>Pointer events delivered straight to a control, as the event system would.</summary>
+public static class Pointer
+{
+    public static PointerEventData At(float x, float y, PointerEventData.InputButton button = PointerEventData.InputButton.Left) => new()
+    {
+        position = new Vector2(x, y),
+        pressPosition = new Vector2(x, y),
+        button = button,
+        eligibleForClick = true,
+    };
+
+    /// <summary>Press, then release and click at the same point.</summary>
+    public static void Click(Component target, float x, float y, PointerEventData.InputButton button = PointerEventData.InputButton.Left)
+    {
+        var e = At(x, y, button);
+        ExecuteEvents.Execute(target.gameObject, e, ExecuteEvents.pointerDownHandler);
+        ExecuteEvents.Execute(target.gameObject, e, ExecuteEvents.pointerUpHandler);
+        ExecuteEvents.Execute(target.gameObject, e, ExecuteEvents.pointerClickHandler);
+    }
+
+    /// <summary>Press at the first point, drag through the others, release at the last.</summary>
+    public static void Drag(Component target, params Vector2[] path)
+    {
+        var e = At(path[0].X, path[0].Y);
+        ExecuteEvents.Execute(target.gameObject, e, ExecuteEvents.initializePotentialDrag);
+        ExecuteEvents.Execute(target.gameObject, e, ExecuteEvents.pointerDownHandler);
+        e.dragging = true;
+        ExecuteEvents.Execute(target.gameObject, e, ExecuteEvents.beginDragHandler);
+        for (int i = 1; i < path.Length; i++)
+        {
+            e.delta = path[i] - e.position;
+            e.position = path[i];
+            ExecuteEvents.Execute(target.gameObject, e, ExecuteEvents.dragHandler);
+        }
+        ExecuteEvents.Execute(target.gameObject, e, ExecuteEvents.pointerUpHandler);
+        ExecuteEvents.Execute(target.gameObject, e, ExecuteEvents.endDragHandler);
+        e.dragging = false;
     }
 }

@@ -248,11 +248,7 @@ public sealed class RectTransform : Transform
         var comps = gameObject.ComponentList;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is UIBehaviour ui && !ui.IsDestroyed) ui.OnRectTransformDimensionsChange();
-        DimensionsChanged?.Invoke(this);
     }
-
-    /// <summary>Raised after the rectangle's size or pivot changed (layout roots and canvases listen).</summary>
-    internal static event Action<RectTransform>? DimensionsChanged;
 
     protected override void OnParentChanged()
     {

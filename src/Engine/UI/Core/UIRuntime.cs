@@ -14,6 +14,7 @@ internal static class UIRuntime
         if (_installed) return;
         _installed = true;
         PlayerLoop.AddHook(PlayerLoopPhase.AfterLateUpdate, CanvasUpdateRegistry.PerformUpdate);
+        PlayerLoop.AddHook(PlayerLoopPhase.AfterLateUpdate, TextInput.EndFrame);
         EngineWorld.AddResetHandler(ResetWorld);
     }
 
@@ -21,5 +22,7 @@ internal static class UIRuntime
     {
         Canvas.ResetAll();
         CanvasUpdateRegistry.Reset();
+        UISelection.Reset();
+        TextInput.Reset();
     }
 }

@@ -15,6 +15,7 @@ public abstract class Graphic : UIBehaviour
     [SerializeField] private Vector4 _raycastPadding;
     [SerializeField] private Material? _material;
     [SerializeField] private bool _maskable = true;
+    [SerializeField] private bool _drawOutsideMask;
 
     private CanvasRenderer? _canvasRenderer;
     private readonly VertexHelper _mesh = new();
@@ -57,6 +58,16 @@ public abstract class Graphic : UIBehaviour
     {
         get => _maskable;
         set => _maskable = value;
+    }
+
+    /// <summary>
+    /// Turns the masks above inside out for this graphic: it is drawn everywhere on its canvas except
+    /// inside their rectangle (a cut-out "hole"). Pointer hits are still filtered by the masks.
+    /// </summary>
+    public bool drawOutsideMask
+    {
+        get => _drawOutsideMask;
+        set => _drawOutsideMask = value;
     }
 
     /// <summary>The material drawn with; null uses the default interface material.</summary>
@@ -221,7 +232,7 @@ public abstract class Graphic : UIBehaviour
         if (!_fading || IsDestroyed) return _fading = false;
         _fadeElapsed += _fadeIgnoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
         float t = Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
-        canvasRenderer.SetColor(Color.Lerp(_fadeFrom, _fadeTo, t));
+        canvasRenderer.SetColor(t >= 1f ? _fadeTo : Color.Lerp(_fadeFrom, _fadeTo, t));
         if (t >= 1f) _fading = false;
         return _fading;
     }

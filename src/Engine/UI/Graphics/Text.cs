@@ -202,7 +202,20 @@ public class Text : Graphic, ILayoutElement
     public TextLayout PrepareLayoutForDrawing()
     {
         var l = layout;
-        if (!HasActiveModifier()) return l;
+        if (!HasActiveModifier())
+        {
+            // A modifier was switched off: give the glyphs back their own places once.
+            if (_effectsAppliedTo == l.version)
+            {
+                foreach (ref var g in l.glyphs)
+                {
+                    g.offset = Vector2.Zero;
+                    g.alpha = 1f;
+                }
+            }
+            _effectsAppliedTo = -1;
+            return l;
+        }
         var mesh = GetMesh();
         if (_effectsAppliedTo == l.version && _effectsMeshVersion == meshVersion) return l;
         _effectsAppliedTo = l.version;

@@ -33,8 +33,36 @@ public class LeveDataMapPath
     /// The path from (fromX, fromY) to (toX, toY), or null. <paramref name="invalidPaths"/> is emptied
     /// and then receives at most one path: the found path, or the partial path of a failed search.
     /// </summary>
-    public static List<Vector2>? FindPath(LevelData mapData, int fromX, int fromY, int toX, int toY, List<List<Vector2>> invalidPaths) =>
-        new LeveDataMapPath(mapData)._FindPath(fromX, fromY, toX, toY, invalidPaths);
+    public static List<Vector2>? FindPath(LevelData mapData, int fromX, int fromY, int toX, int toY, List<List<Vector2>> invalidPaths)
+    {
+        // A finder left by the last search is cleared and reused, so a search allocates only the
+        // paths it reports; it searches exactly as a fresh one would.
+        var finder = spare;
+        spare = null;
+        if (finder == null) finder = new LeveDataMapPath(mapData);
+        else finder.Renew(mapData);
+        try
+        {
+            return finder._FindPath(fromX, fromY, toX, toY, invalidPaths);
+        }
+        finally
+        {
+            spare = finder;
+        }
+    }
+
+    [ThreadStatic] private static LeveDataMapPath? spare;
+
+    // The two layers of the search, the frontier and the next one, swapped at each expansion.
+    private readonly List<Vector2> layerA = new();
+    private readonly List<Vector2> layerB = new();
+
+    private void Renew(LevelData mapData)
+    {
+        map = mapData;
+        if (explorationPath.GetLength(0) == mapData.Height && explorationPath.GetLength(1) == mapData.Width) Array.Clear(explorationPath);
+        else explorationPath = new Direction[Math.Max(mapData.Height, 0), Math.Max(mapData.Width, 0)];
+    }
 
     public List<Vector2>? _FindPath(int fromX, int fromY, int toX, int toY, List<List<Vector2>> invalidPaths)
     {
@@ -42,7 +70,9 @@ public class LeveDataMapPath
         if (!TryMove(fromX, fromY, Direction.right)) return null;
         explorationPath[fromY, fromX] = Direction.left;
 
-        var nodes = new List<Vector2> { new(fromX, fromY) };
+        var nodes = layerA;
+        nodes.Clear();
+        nodes.Add(new Vector2(fromX, fromY));
         var best = Vector2.Zero;
         var target = new Vector2(toX, toY);
         float bestDistance = Vector2.Distance(best, target);
@@ -80,12 +110,14 @@ public class LeveDataMapPath
 
     private static bool IsUnset(Vector2 p) => p.X * p.X + p.Y * p.Y < UnsetEpsilonSquared;
 
-    /// <summary>Expands one layer; null when the target was entered.</summary>
+    /// <summary>Expands one layer into the finder's other layer list; null when the target was entered.</summary>
     public List<Vector2>? _FindPath(List<Vector2> nodes, int toX, int toY)
     {
-        var next = new List<Vector2>();
-        foreach (var node in nodes)
+        var next = ReferenceEquals(nodes, layerA) ? layerB : layerA;
+        next.Clear();
+        for (int i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             int x = (int)node.X, y = (int)node.Y;
             if (Enter(x - 1, y, Direction.right, toX, toY, next)) return null;
             if (Enter(x, y - 1, Direction.up, toX, toY, next)) return null;

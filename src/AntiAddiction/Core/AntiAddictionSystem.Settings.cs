@@ -1,0 +1,111 @@
+using System.Collections;
+using Kivworks.Scripts.Enum;
+
+namespace Kivworks.AntiAddiction;
+
+public partial class AntiAddictionSystem
+{
+    /// <summary>Key of the last applied configuration in the stored preferences (shared by all accounts).</summary>
+    public const string SETTING_DATA_CACHE = "SettingDataCache";
+
+    /// <summary>
+    /// The settings request: POSTs {"projectName": …} to the settings address and hands the answer to
+    /// <paramref name="success"/>. A transfer error, an error status, an oversized body or an answer
+    /// that is not a configuration falls back to the cached copy, or ends in <paramref name="fail"/>
+    /// when there is none. <see cref="OnLoadDataFinishHandle"/> is raised at the end either way.
+    /// </summary>
+    public IEnumerator LoadSettingData(Action<string> success, Action fail)
+    {
+        _settingRequests++;
+        try
+        {
+            string url = AntiSetting.SettingsAddress;
+            string body = JsonUtility.ToJson(new AntiSettingRequestFormData(AntiSetting.ProjectName));
+            Debug.Log(body);
+            var request = WebRequest.Post(url, body, "application/json");
+            request.timeout = AntiRequestLimits.timeoutSeconds;
+            request.maxResponseBytes = AntiRequestLimits.SettingsMaxBytes;
+            yield return request.SendWebRequest();
+
+            string? usable = null;
+            if (request.result != WebRequestResult.Success)
+            {
+                Debug.LogWarning("isAntiDataUrl:" + url);
+                Debug.LogWarning(request.error ?? "");
+            }
+            else if (ReadConfiguration(request.downloadHandler.text) == null)
+            {
+                Debug.LogWarning("isAntiDataUrl:" + url);
+                Debug.LogWarning("the answer is not a protection configuration");
+            }
+            else
+            {
+                usable = request.downloadHandler.text;
+            }
+
+            if (usable == null && PlayerPrefs.HasKey(SETTING_DATA_CACHE))
+            {
+                string cached = PlayerPrefs.GetString(SETTING_DATA_CACHE);
+                if (ReadConfiguration(cached) != null)
+                    usable = cached;
+            }
+
+            if (usable != null)
+                success(usable);
+            else
+                fail();
+        }
+        finally
+        {
+            _settingRequests--;
+        }
+        OnLoadDataFinishHandle?.Invoke();
+    }
+
+    /// <summary>Applies a settings answer as the whole configuration and keeps it as the cache for offline starts.</summary>
+    public void InitSettingData(string text)
+    {
+        var data = ReadConfiguration(text);
+        if (data == null)
+        {
+            InitSettingDataFail();
+            return;
+        }
+        settingData = new AntiSettingData(data.projectSettingData, data.generalSettingData);
+        PlayerPrefs.SetString(SETTING_DATA_CACHE, text);
+    }
+
+    public void InitSettingDataFail() => AddictionWarningWindow.Open(WarningType.failAnitSettingData);
+
+    /// <summary>The configuration in a settings answer; null for text that is not JSON or has no <c>data</c>.</summary>
+    private static AntiSettingJsonData? ReadConfiguration(string? text) => AntiJson.Read<AntiSettingResponse>(text)?.data;
+
+    /// <summary>What the day-category request found out.</summary>
+    private sealed class HolidayRequest
+    {
+        public bool succeeded;
+        public int holidayMode;
+    }
+
+    /// <summary>GETs today's category; on any failure the network warning opens and <paramref name="day"/> stays unsucceeded.</summary>
+    private IEnumerator RequestHolidayData(HolidayRequest day)
+    {
+        string url = AntiSetting.isHolidayUrl;
+        var request = WebRequest.Get(url);
+        request.timeout = AntiRequestLimits.timeoutSeconds;
+        request.maxResponseBytes = AntiRequestLimits.SmallAnswerMaxBytes;
+        yield return request.SendWebRequest();
+
+        var answer = request.result == WebRequestResult.Success ? AntiJson.Read<HolidayData>(request.downloadHandler.text) : null;
+        if (answer == null)
+        {
+            Debug.LogWarning("isHolidayUrl:" + url);
+            Debug.LogWarning(request.error ?? "the answer is not a day category");
+            AddictionWarningWindow.Open(WarningType.failHolidayData);
+            yield break;
+        }
+        Debug.Log(string.Format("holidayMode:{0}", answer.result));
+        day.holidayMode = answer.result;
+        day.succeeded = true;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Kivworks.AntiAddiction;
+
+/// <summary>A notification of the protection core that carries nothing.</summary>
+public delegate void SimpleHandle();

@@ -1,0 +1,106 @@
+using Engine.UI;
+
+namespace Kivworks.AntiAddiction;
+
+/// <summary>The layouts of the protection windows, as the window manager loads them ("Windows/" + resource name).</summary>
+internal static class AntiWindowLayouts
+{
+    private static readonly Vector2 NoticeSize = new(1120f, 720f);
+    private static readonly Vector2 NoticeTextSize = new(980f, 440f);
+    private static readonly Vector2 NoticeTextAt = new(0f, 20f);
+    private static readonly Vector2 ButtonSize = new(300f, 84f);
+    private static readonly Vector2 BottomButtonAt = new(0f, -280f);
+
+    public static GameObject Warning()
+    {
+        var window = AntiLayoutKit.Window<AddictionWarningWindow>(AddictionWarningWindow.WINDOW_NAME, NoticeSize, "健康游戏提示", out var panel);
+        window.scrollRect = AntiLayoutKit.ScrollText("Scroll", panel, NoticeTextSize, NoticeTextAt, out var text);
+        window.contentText = text;
+        window.closeBtn = AntiLayoutKit.Button("CloseButton", panel, "确定", ButtonSize, BottomButtonAt);
+        return window.gameObject;
+    }
+
+    public static GameObject KindTips()
+    {
+        var window = AntiLayoutKit.Window<AddictionKindTipsWindow>(AddictionKindTipsWindow.WINDOW_NAME, NoticeSize, "温馨提示", out var panel);
+        window.scrollRect = AntiLayoutKit.ScrollText("Scroll", panel, NoticeTextSize, NoticeTextAt, out var text);
+        window.contentText = text;
+        window.closeBtn = AntiLayoutKit.Button("CloseButton", panel, "我知道了", ButtonSize, BottomButtonAt);
+        return window.gameObject;
+    }
+
+    public static GameObject AgeTip()
+    {
+        var window = AntiLayoutKit.Window<AgeTipWindow>(AgeTipWindow.WINDOW_NAME, NoticeSize, "适龄提示", out var panel);
+        window.scrollRect = AntiLayoutKit.ScrollText("Scroll", panel, NoticeTextSize, NoticeTextAt, out var text);
+        window.descText = text;
+        window.closeBtn = AntiLayoutKit.Button("CloseButton", panel, "我知道了", ButtonSize, BottomButtonAt);
+        return window.gameObject;
+    }
+
+    public static GameObject MessageBox()
+    {
+        var window = AntiLayoutKit.Window<AntiMessageBoxWindow>(AntiMessageBoxWindow.WINDOW_NAME, new Vector2(960f, 560f), "", out var panel);
+        var title = AntiLayoutKit.Label("Title", panel, "", 44, AntiLayoutKit.Ink);
+        title.rectTransform!.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, 90f), new Vector2(0f, -20f));
+        var text = AntiLayoutKit.Label("Information", panel, "", 32, AntiLayoutKit.Ink);
+        text.rectTransform!.Centred(new Vector2(820f, 260f), new Vector2(0f, 20f));
+        window.title = title;
+        window.infomation = text;
+        window.closeBtn = AntiLayoutKit.Button("CloseButton", panel, "确定", ButtonSize, new Vector2(0f, -190f));
+        return window.gameObject;
+    }
+
+    public static GameObject Register()
+    {
+        var window = AntiLayoutKit.Window<AddictionRegisterWindow>(AddictionRegisterWindow.WINDOW_NAME, new Vector2(1120f, 800f), "实名认证", out var panel);
+        window.canvasGroup = panel.gameObject.AddComponent<CanvasGroup>();
+        var tip = AntiLayoutKit.Label("Tip", panel, "", 28, AntiLayoutKit.MutedInk, TextAnchor.UpperLeft);
+        tip.rectTransform!.Centred(new Vector2(960f, 170f), new Vector2(0f, 210f));
+        window.registerTipText = tip;
+        window.nameInputField = AntiLayoutKit.Input("NameInput", panel, "请输入身份证上的姓名", new Vector2(760f, 84f), new Vector2(0f, 60f), 30);
+        window.idInputField = AntiLayoutKit.Input("IdInput", panel, "请输入18位身份证号码", new Vector2(760f, 84f), new Vector2(0f, -50f), 18);
+        window.idInputField.contentType = InputFieldContentType.Alphanumeric;
+        var error = AntiLayoutKit.Label("Error", panel, "", 28, AntiLayoutKit.ErrorInk);
+        error.rectTransform!.Centred(new Vector2(760f, 50f), new Vector2(0f, -130f));
+        window.errorText = error;
+        window.cancelBtn = AntiLayoutKit.Button("CancelButton", panel, "退出游戏", ButtonSize, new Vector2(-190f, -290f), primary: false);
+        window.confirmBtn = AntiLayoutKit.Button("ConfirmButton", panel, "提交认证", ButtonSize, new Vector2(190f, -290f));
+        // Kept in the layout for products with a guest mode; this one has none, so it stays hidden.
+        window.guestBtn = AntiLayoutKit.Button("GuestButton", panel, "游客体验", ButtonSize, new Vector2(0f, -290f), primary: false);
+        window.guestBtn.gameObject.SetActive(false);
+        var loading = AntiLayoutKit.Panel("Loading", panel, new Color(0.965f, 0.937f, 0.875f, 0.85f));
+        loading.rectTransform!.Stretch();
+        var wait = AntiLayoutKit.Label("Text", loading.transform, "正在认证，请稍候…", 36, AntiLayoutKit.Ink);
+        wait.rectTransform!.Stretch();
+        loading.gameObject.SetActive(false);
+        window.loading = loading.gameObject;
+        return window.gameObject;
+    }
+
+    public static GameObject Privacy()
+    {
+        var window = AntiLayoutKit.Window<AddictionPrivacyWindow>(AddictionPrivacyWindow.WINDOW_NAME, new Vector2(1120f, 800f), "用户协议与隐私政策", out var panel);
+        window.scrollRect = AntiLayoutKit.ScrollText("Scroll", panel, new Vector2(980f, 380f), new Vector2(0f, 90f), out var text, 30);
+        window.privacyTipText = text;
+        window.privacyBtn = AntiLayoutKit.Button("PolicyLink", panel, "查看《隐私政策》全文", new Vector2(420f, 60f), new Vector2(-250f, -160f), primary: false);
+        window.agreeToggle = AntiLayoutKit.CheckBox("AgreeToggle", panel, "我已阅读并同意", new Vector2(240f, -160f));
+        window.disagreeBtn = AntiLayoutKit.Button("DisagreeButton", panel, "不同意", ButtonSize, new Vector2(-190f, -300f), primary: false);
+        window.agreeBtn = AntiLayoutKit.Button("AgreeButton", panel, "同意", ButtonSize, new Vector2(190f, -300f));
+        var label = window.agreeBtn.transform.Find("Label")!.gameObject.AddComponent<AntiButtonLabel>();
+        label.text = label.GetComponent<Text>();
+        label.normalColor = AntiLayoutKit.AccentText;
+        label.disableColor = new Color(0.99f, 0.96f, 0.91f, 0.45f);
+        window.agreeLabel = label;
+        return window.gameObject;
+    }
+
+    public static GameObject PrivacyDetail()
+    {
+        var window = AntiLayoutKit.Window<PrivacyDetailWindow>(PrivacyDetailWindow.WINDOW_NAME, new Vector2(1400f, 920f), "隐私政策", out var panel);
+        window.scrollRect = AntiLayoutKit.ScrollText("Scroll", panel, new Vector2(1260f, 640f), new Vector2(0f, 10f), out var text, 28);
+        window.descText = text;
+        window.closeBtn = AntiLayoutKit.Button("CloseButton", panel, "关闭", ButtonSize, new Vector2(0f, -370f));
+        return window.gameObject;
+    }
+}

@@ -1,0 +1,14 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the interface's text commands (text commands without a renderer, which a
+/// <see cref="Engine.UI.CanvasRenderPass"/> emits) for the frame renderer, in drawing order, with
+/// the view's viewport already set. It changes the device's blend, depth and rasterizer states:
+/// the caller sets its own again afterwards.
+/// </summary>
+public interface IInterfaceTextDrawer
+{
+    void Draw(GraphicsDevice device, in DrawCommand command, in Matrix4x4 viewProjection);
+}

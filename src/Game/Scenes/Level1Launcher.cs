@@ -1,0 +1,25 @@
+using Kivworks;
+
+namespace Vorn;
+
+/// <summary>
+/// Opens a level directly, without the menu: registers the level scene, loads the text tables, makes
+/// the long-lived level controller if there is none, and loads "Level1". The desktop program calls
+/// it for "--level N".
+/// </summary>
+public static class Level1Launcher
+{
+    /// <summary>Opens the level of 0-based index <paramref name="level"/> (0 is 10001), clamped to the levels there are.</summary>
+    public static void Open(int level)
+    {
+        if (!SceneManager.IsRegistered(Level1Scene.NAME)) Level1Scene.Register();
+        ConfigManager.Init();
+        if (VornControl.Instance == null)
+        {
+            var control = new GameObject("VornControl").AddComponent<VornControl>();
+            Object.DontDestroyOnLoad(control.gameObject);
+        }
+        VornControl.currentLevel = Math.Clamp(level, 0, Enum.GetValues<LevelName>().Length - 1);
+        SceneManager.LoadScene(Level1Scene.NAME);
+    }
+}

@@ -1,0 +1,144 @@
+using Engine.EventSystems;
+using Kivworks;
+
+namespace Vorn;
+
+/// <summary>
+/// The level scene "Level1", as code: the board camera, the event system, and the board root
+/// "LevelObject" carrying the round controller with its board builder, victory path, hint line,
+/// year plates and level music. The round controller builds the board of
+/// <see cref="VornControl.currentLevel"/> when it starts.
+/// </summary>
+public static class Level1Scene
+{
+    public const string NAME = "Level1";
+    public const string BOARD_ROOT = "LevelObject";
+
+    /// <summary>Design: the 1920 × 1080 screen shows 19.2 × 10.8 cells, the 16 × 9 board with room for the plates.</summary>
+    public const float CAMERA_SIZE = 5.4f;
+
+    private const float PlateOffset = 0.9f;
+    private const float LineWidth = 0.15f;
+    private const int LineOrder = 45;
+    private static readonly Color Paper = new(0.95f, 0.91f, 0.83f, 1f);
+
+    /// <summary>Registers the scene and the templates it is made of; call once per engine world.</summary>
+    public static void Register()
+    {
+        CardTemplates.Register();
+        BoardTemplates.Register();
+        SceneManager.Register(NAME, Build);
+    }
+
+    public static void Build(Scene scene)
+    {
+        BuildCamera();
+        if (EventSystem.current == null) new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
+
+        var root = new GameObject(BOARD_ROOT);
+        var round = root.AddComponent<VornGameManager>();
+        round.correctiveCamera = root.AddComponent<CorrectiveCamera>();
+        round.vornMusicController = Music(root);
+        round.victoryMusic = BoardTemplates.EffectPath(AudioId.胜利);
+
+        var builder = Child(root, "CreateBlockModule").AddComponent<CreateBlockModule>();
+        builder.blockTemplate = Resources.Load<Block>(BoardTemplates.PIECE);
+        round.createBlockModule = builder;
+
+        var victory = Child(root, "VictoryAnim").AddComponent<VictoryAnim>();
+        victory.pathTemplates = BoardTemplates.PathPieces();
+        round.victoryAnim = victory;
+
+        round.checkLineRenderer = HintLine(root);
+
+        round.lateButton = Plate(root, "LateButton", NumericDisplay.Mode.Left, new Vector3(-PlateOffset, 4.5f, 0f), round, nameof(VornGameManager.GotoLateLevel));
+        round.nextButton = Plate(root, "NextButton", NumericDisplay.Mode.Right, new Vector3(16f + PlateOffset, 4.5f, 0f), round, nameof(VornGameManager.GotoNextLevel));
+        round.nextButtonPos = round.nextButton.gameObject;
+
+        round.startHint = Resources.Load<GameObject>(BoardTemplates.START_HINT);
+        round.clickOnTheHint = Resources.Load<GameObject>(BoardTemplates.GUIDING_HINT);
+
+        var board = Child(root, "Board").AddComponent<SpriteRenderer>();
+        board.sprite = Resources.Load<Sprite>(BoardTemplates.ART_FOLDER + "board");
+        board.transform.localPosition = new Vector3(8f, 4.5f, 0.1f);
+    }
+
+    private static void BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        go.transform.position = new Vector3(8f, 4.5f, -10f);
+        var camera = go.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = CAMERA_SIZE;
+        camera.backgroundColor = Paper;
+        go.AddComponent<Physics2DRaycaster>();
+        go.AddComponent<CameraManager>();
+    }
+
+    private static VornMusicController Music(GameObject root)
+    {
+        var music = root.AddComponent<VornMusicController>();
+        music.audioIdArray = new[] { AudioId.BackgroundMusic1, AudioId.BackgroundMusic2, AudioId.BackgroundMusic3, AudioId.BackgroundMusic4 };
+        music.auidoMode = VornMusicController.AuidoMode.BGM;
+        // Seconds to the fraction of the fade: out in one second, in again in one.
+        music.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        return music;
+    }
+
+    private static DrawCheckLine HintLine(GameObject root)
+    {
+        var go = Child(root, "CheckLine");
+        var drawer = go.AddComponent<DrawCheckLine>();
+        drawer.lineRenderer = Line(go, "Line", "hint_line");
+        drawer.dottedLine = Line(go, "DottedLine", "hint_dot");
+        return drawer;
+    }
+
+    private static LineRenderer Line(GameObject parent, string name, string texture)
+    {
+        var line = Child(parent, name).AddComponent<LineRenderer>();
+        line.useWorldSpace = false;
+        line.startWidth = line.endWidth = LineWidth;
+        line.sortingLayerName = CardTemplates.SORTING_LAYER;
+        line.sortingOrder = LineOrder;
+        line.material.mainTexture = Resources.Load<Texture2D>(BoardTemplates.ART_FOLDER + texture);
+        line.positionCount = 0;
+        return line;
+    }
+
+    private static NumericDisplay Plate(GameObject root, string name, NumericDisplay.Mode mode, Vector3 position, VornGameManager round, string tap)
+    {
+        var go = Child(root, name);
+        go.transform.localPosition = position;
+        var plate = go.AddComponent<NumericDisplay>();
+        plate.mode = mode;
+        var picture = go.AddComponent<SpriteRenderer>();
+        picture.sprite = Resources.Load<Sprite>(BoardTemplates.ART_FOLDER + "plate");
+        var year = Child(go, "Year").AddComponent<TextMesh>();
+        year.fontSize = 40;
+        year.characterSize = 0.1f;
+        year.anchor = TextAnchor.MiddleCenter;
+        year.alignment = TextAlignment.Center;
+        year.color = new Color(0.2f, 0.16f, 0.12f, 1f);
+        year.gameObject.AddComponent<MeshRenderer>().sortingOrder = 1;
+        plate.textMesh = new TextMesh?[] { year };
+        var area = go.AddComponent<BoxCollider2D>();
+        area.size = new Vector2(1.6f, 1.2f);
+        plate.boxCollider2D = area;
+        if (mode == NumericDisplay.Mode.Right)
+        {
+            var mask = Child(go, "Mask");
+            mask.AddComponent<SpriteRenderer>().sprite = Resources.Load<Sprite>(BoardTemplates.ART_FOLDER + "plate_mask");
+            plate.mask = mask;
+        }
+        go.AddComponent<ClickArea>().onClick.AddPersistentListener(round, tap);
+        return plate;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, worldPositionStays: false);
+        return go;
+    }
+}

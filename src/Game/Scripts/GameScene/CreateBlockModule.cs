@@ -1,0 +1,162 @@
+using Kivworks;
+
+namespace Vorn;
+
+/// <summary>
+/// The board builder: turns a level grid into one <see cref="BlockGroup"/> per group id, one
+/// <see cref="Block"/> per covered cell and a copy of the group's card template over each group. It
+/// keeps the grid as <see cref="baseMap"/> (the round controller's own grid, so moves reach the path
+/// finder), restores the cards' faces from the progress record, swings the cards in when a board
+/// slides in, and at the win starts the cards' effects and makes them tappable. It lives under the
+/// board's root object; groups are made beside it.
+/// </summary>
+public class CreateBlockModule : BaseObject
+{
+    private const float SwingSeconds = 2f;
+
+    public LevelData? baseMap;
+
+    /// <summary>The piece placed on every covered cell.</summary>
+    public Block? blockTemplate;
+
+    /// <summary>One slot per distinct non-zero value of the level file, in order of the groups' lowest, then leftmost, cells.</summary>
+    public BlockGroup?[] blockGroup = Array.Empty<BlockGroup?>();
+
+    /// <summary>0: no swing; 1: cards start one card width to the right; 2: to the left.</summary>
+    public int swing;
+
+    public LevelData? BaseMap
+    {
+        get => baseMap;
+        set => baseMap = value;
+    }
+
+    /// <summary>Builds the board of <paramref name="levedata"/>; unless resetting, turns the cards the record of <paramref name="level"/> shows turned.</summary>
+    public void Init(bool isReset, int level, LevelData levedata, int swing)
+    {
+        baseMap = levedata;
+        this.swing = swing;
+        CreateBlockGroup();
+        if (!isReset) ReadDataToSetBlockGroup(level);
+    }
+
+    /// <summary>Builds every group, then applies the swing. A missing card template stops the build with an exception; groups built so far stay.</summary>
+    public void CreateBlockGroup()
+    {
+        var map = baseMap;
+        blockGroup = new BlockGroup?[Math.Max(map?.Count ?? 0, 0)];
+        if (map?.Data == null) return;
+        for (int y = 0; y < map.Height; y++)
+            for (int x = 0; x < map.Width; x++)
+            {
+                int v = map.GetData(x, y);
+                if (v <= 0) continue;
+                for (int i = 0; i < blockGroup.Length; i++)
+                {
+                    if (blockGroup[i] == null)
+                    {
+                        blockGroup[i] = CreateBlock(v);
+                        break;
+                    }
+                    if (blockGroup[i]!.id == v) break;
+                }
+            }
+        AddSwingEffect();
+    }
+
+    /// <summary>Builds the group of id <paramref name="value"/> with its pieces and card.</summary>
+    public BlockGroup CreateBlock(int value)
+    {
+        var map = baseMap ?? throw new InvalidOperationException("The board builder has no grid.");
+        var groupObject = new GameObject("BlockGroup_" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var group = groupObject.AddComponent<BlockGroup>();
+        groupObject.transform.SetParent(transform.parent, worldPositionStays: true);
+        group.id = value;
+        group.map = map;
+
+        var pieces = new List<Block>();
+        int minX = int.MaxValue, minY = int.MaxValue;
+        for (int y = 0; y < map.Height; y++)
+            for (int x = 0; x < map.Width; x++)
+            {
+                if (map.GetData(x, y) != value) continue;
+                var piece = blockTemplate != null ? Instantiate(blockTemplate, groupObject.transform) : new GameObject("Block").AddComponent<Block>();
+                if (blockTemplate == null) piece.transform.SetParent(groupObject.transform, worldPositionStays: false);
+                piece.SetPosition(x, y);
+                pieces.Add(piece);
+                minX = Math.Min(minX, x);
+                minY = Math.Min(minY, y);
+            }
+        group.blocks = pieces.ToArray();
+
+        if (map.BlockIndexs.Count == 0) return group;
+        if (!map.BlockIndexs.TryGetValue(value, out var template) || !template)
+            throw new InvalidOperationException("No card template for group " + value + " of level " + map.LevelName + ".");
+        var card = KivTool.Instance(template.gameObject, groupObject.transform);
+        card.transform.localPosition = new Vector3(minX + template.wide * 0.5f, minY + template.height * 0.5f, 0f);
+        group.blockIndex = card.GetComponent<BlockIndex>();
+        return group;
+    }
+
+    public void ReadDataToSetBlockGroup(int level)
+    {
+        foreach (var group in blockGroup)
+            if (group && group!.blockIndex) group.blockIndex!.UpDateBlock(level);
+    }
+
+    /// <summary>
+    /// When a board slides in, each group starts one card width behind its place (right for swing 1,
+    /// left for 2) and settles in 2 seconds of game time with the board slide's easing.
+    /// </summary>
+    public void AddSwingEffect()
+    {
+        if (swing == 0) return;
+        foreach (var group in blockGroup)
+        {
+            if (!group) continue;
+            float wide = group!.blockIndex ? group.blockIndex!.wide : 0f;
+            var tween = group.gameObject.AddComponent<TweenPosition>();
+            var place = group.transform.localPosition;
+            tween.from = place + new Vector3(swing == 2 ? -wide : wide, 0f, 0f);
+            tween.to = place;
+            tween.ignoreTimeScale = false;
+            if (VornControl.Instance?.BoxMovementCurve is { } curve) tween.animationCurve = curve;
+            tween.duration = SwingSeconds;
+            tween.SetOnFinished(() => Destroy(tween));
+            tween.PlayForward();
+        }
+    }
+
+    /// <summary>The first group of id <paramref name="id"/>, or null.</summary>
+    public BlockGroup? GetBlockGroup(int id)
+    {
+        foreach (var group in blockGroup)
+            if (group && group!.id == id) return group;
+        return null;
+    }
+
+    /// <summary>Destroys every group still on the board; the array stays until the next build replaces it.</summary>
+    public void Clear()
+    {
+        foreach (var group in blockGroup)
+            if (group) Destroy(group!.gameObject);
+    }
+
+    /// <summary>The cards' win effects: the overlay fade and the idle animation.</summary>
+    public void CarryOutSpecialEffects()
+    {
+        foreach (var group in blockGroup)
+        {
+            if (!group || !group!.blockIndex) continue;
+            group.blockIndex!.AddEffect();
+            group.blockIndex.PlayAnimation();
+        }
+    }
+
+    /// <summary>Every card stops being draggable and becomes tappable.</summary>
+    public void CreatePlotButton()
+    {
+        foreach (var group in blockGroup)
+            if (group && group!.blockIndex) group.blockIndex!.CreatePlotButton(group.transform.position);
+    }
+}

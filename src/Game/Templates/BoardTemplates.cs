@@ -1,0 +1,99 @@
+using Kivworks;
+
+namespace Vorn;
+
+/// <summary>
+/// The templates the board is made of, as code: the card text, the piece, the twelve victory-path
+/// pieces (pictures "Art/Path/&lt;kind&gt;", one cell each), the two hints of the first level and the hint
+/// markers (pictures under "Art/Game/"), and the four card sounds. A missing picture leaves its
+/// template invisible but working.
+/// </summary>
+public static class BoardTemplates
+{
+    public const string CARD_TEXT = "Game/BehindTheText";
+    public const string PIECE = "Game/Block";
+    public const string PATH_FOLDER = "Game/VictoryPath/";
+    public const string START_HINT = "Game/StartHint";
+    public const string GUIDING_HINT = "Game/ClickOnTheHint";
+    public const string HINT_POINT = "Game/HintPoint";
+    public const string HINT_POINT_MISSING = "Game/HintPointMissing";
+    public const string ART_FOLDER = "Art/Game/";
+    public const string PATH_ART_FOLDER = "Art/Path/";
+
+    /// <summary>Card text: 0.22 cells per em, centred, ink on paper, under the card's pictures until the card is turned.</summary>
+    public const int TEXT_FONT_SIZE = 22;
+    public const float TEXT_CHARACTER_SIZE = 0.1f;
+    public const int TEXT_ORDER = 51;
+    private const int PathOrder = 40;
+    private const int HintOrder = 60;
+    private static readonly Color Ink = new(0.2f, 0.16f, 0.12f, 1f);
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(CARD_TEXT, CardText);
+        Resources.RegisterTemplate(PIECE, () => new GameObject("Block", typeof(Block)));
+        foreach (var kind in Enum.GetValues<VictoryAnim.MoveState>())
+        {
+            var name = kind.ToString();
+            Resources.RegisterTemplate(PATH_FOLDER + name, () => Picture("Path_" + name, PATH_ART_FOLDER + name, PathOrder));
+        }
+        Resources.RegisterTemplate(START_HINT, () => Picture("StartHint", ART_FOLDER + "start_hint", HintOrder));
+        Resources.RegisterTemplate(GUIDING_HINT, () => Picture("ClickOnTheHint", ART_FOLDER + "click_hint", HintOrder));
+        Resources.RegisterTemplate(HINT_POINT, () => Picture("HintPoint", ART_FOLDER + "hint_point", HintOrder));
+        Resources.RegisterTemplate(HINT_POINT_MISSING, () => Picture("HintPointMissing", ART_FOLDER + "hint_point_missing", HintOrder));
+        foreach (var (template, clip) in CardSounds) Resources.RegisterTemplate(template, () => Sound(template, clip));
+    }
+
+    /// <summary>The card sounds by template path, and the effect each one plays.</summary>
+    public static readonly (string template, AudioId clip)[] CardSounds =
+    {
+        (BlockIndex.FLIP_AUDIO, AudioId.翻转卡片),
+        (BlockIndex.DRAG_AUDIO, AudioId.拖动卡片),
+        (BlockIndex.FALL_AUDIO, AudioId.放下卡片),
+        (BlockIndex.INVALID_AUDIO, AudioId.卡片失败),
+    };
+
+    public static string EffectPath(AudioId clip) => "Audios\\SE\\" + clip;
+
+    private static GameObject Sound(string template, AudioId clip)
+    {
+        var go = new GameObject(template[(template.LastIndexOf('/') + 1)..]);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = Resources.Load<AudioClip>(EffectPath(clip));
+        return go;
+    }
+
+    /// <summary>The twelve path-piece templates, indexed by piece kind.</summary>
+    public static GameObject?[] PathPieces()
+    {
+        var pieces = new GameObject?[VictoryAnim.PIECE_KINDS];
+        foreach (var kind in Enum.GetValues<VictoryAnim.MoveState>()) pieces[(int)kind] = Resources.Load<GameObject>(PATH_FOLDER + kind);
+        return pieces;
+    }
+
+    private static GameObject CardText()
+    {
+        var go = new GameObject("BehindTheText");
+        var text = go.AddComponent<TextMesh>();
+        text.fontSize = TEXT_FONT_SIZE;
+        text.characterSize = TEXT_CHARACTER_SIZE;
+        text.anchor = TextAnchor.MiddleCenter;
+        text.alignment = TextAlignment.Center;
+        text.color = Ink;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sortingLayerName = CardTemplates.SORTING_LAYER;
+        renderer.sortingOrder = TEXT_ORDER;
+        return go;
+    }
+
+    private static GameObject Picture(string name, string sprite, int order)
+    {
+        var go = new GameObject(name);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = Resources.Load<Sprite>(sprite);
+        renderer.sortingLayerName = CardTemplates.SORTING_LAYER;
+        renderer.sortingOrder = order;
+        return go;
+    }
+}

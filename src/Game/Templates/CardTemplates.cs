@@ -1,0 +1,83 @@
+using System.Text.Json;
+
+namespace Vorn;
+
+/// <summary>
+/// Turns the card files of the catalogues (content/Block/&lt;level&gt;/&lt;id&gt;.json) into card templates:
+/// a root carrying the <see cref="BlockIndex"/>, with the card's background ("back", the flip's
+/// <see cref="BlockIndex.bg1"/>), its front picture and the overlay faded at the win as children,
+/// each picture stretched to the card's cells. A file that cannot be read is logged and gives no
+/// template.
+/// </summary>
+public static class CardTemplates
+{
+    /// <summary>Sorting of the card's pictures at rest: one order, the nearer picture drawn later.</summary>
+    public const string SORTING_LAYER = "ObjectLayer";
+    public const int PICTURE_ORDER = 52;
+
+    /// <summary>Reads the card files of every catalogue folder as templates.</summary>
+    public static void Register() => Resources.RegisterTemplateReader(VornLoadMapData.BLOCK_FOLDER.TrimEnd('/'), ".json", Read);
+
+    /// <summary>The template of one card file, or null (logged) when the file is not a card.</summary>
+    public static GameObject? Read(ResourceFile file)
+    {
+        CardFile card;
+        try
+        {
+            card = Parse(file.ReadAllText());
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidDataException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            Debug.LogError("卡牌文件无法读取：" + file.path + " (" + e.Message + ")");
+            return null;
+        }
+        return Build(card, file.name);
+    }
+
+    /// <summary>The fields of a card file: id and text id as text, size in cells, picture paths.</summary>
+    public sealed record CardFile(string id, string text_id, float wide, float height, string front, string back, string overlay, string rig);
+
+    public static CardFile Parse(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        string Text(string name) => root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : string.Empty;
+        float Number(string name) => root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw new FormatException("missing or non-numeric \"" + name + "\"");
+        var id = Text("id");
+        if (id.Length == 0) throw new FormatException("missing \"id\"");
+        return new CardFile(id, Text("text_id"), Number("wide"), Number("height"), Text("front"), Text("back"), Text("overlay"), Text("rig"));
+    }
+
+    public static GameObject Build(CardFile card, string name)
+    {
+        var root = new GameObject("Card_" + name);
+        var index = root.AddComponent<BlockIndex>();
+        index.id = card.id;
+        index.text_id = card.text_id;
+        index.wide = card.wide;
+        index.height = card.height;
+        index.bg1 = Picture(root.transform, "back", card.back, card, 0f);
+        index.animationObject = Picture(root.transform, "front", card.front, card, -0.002f);
+        var overlay = Picture(root.transform, "overlay", card.overlay, card, -0.004f);
+        index.alphaObject = overlay.GetComponent<SpriteRenderer>();
+        return root;
+    }
+
+    private static GameObject Picture(Transform parent, string name, string path, CardFile card, float z)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        go.transform.localPosition = new Vector3(0f, 0f, z);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sortingLayerName = SORTING_LAYER;
+        renderer.sortingOrder = PICTURE_ORDER;
+        var sprite = path.Length > 0 ? Resources.Load<Sprite>(path) : null;
+        renderer.sprite = sprite;
+        if (sprite != null)
+        {
+            var size = renderer.size;
+            if (size.X > 0f && size.Y > 0f) go.transform.localScale = new Vector3(card.wide / size.X, card.height / size.Y, 1f);
+        }
+        return go;
+    }
+}
