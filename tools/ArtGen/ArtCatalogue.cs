@@ -12,6 +12,7 @@ internal static class ArtCatalogue
         foreach (var f in PathPieces.Build()) yield return f;
         foreach (var f in BoardArt.Build()) yield return f;
         foreach (var f in LineArt.Build()) yield return f;
+        foreach (var f in HintArt.Build()) yield return f;
         foreach (var f in PlateArt.Build()) yield return f;
         foreach (var f in DigitArt.Build()) yield return f;
         foreach (var f in MenuArt.Build()) yield return f;
