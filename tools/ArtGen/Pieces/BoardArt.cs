@@ -64,7 +64,8 @@ internal static class BoardArt
         doc.Comment("The board, 16 x 9 cells of 100 px; the path row (row 4 from the bottom) meets both sides.");
         var rng = Rng.From("board");
         var c = new Canvas(doc, new Pen(rng, 1), 2);
-        doc.Rect(0, 0, w, h, Style.Filled(PaperLight));
+        // A shade below the cards' paper, so an empty cell reads as a gap even beside a snowy card.
+        doc.Rect(0, 0, w, h, Style.Filled("#ece0c4"));
         var specks = new List<(double, double, double)>();
         for (int i = 0; i < 300; i++) specks.Add((rng.Range(0, w), rng.Range(0, h), rng.Range(0.6, 1.6)));
         c.Dots(specks, PaperShade, 0.45);
