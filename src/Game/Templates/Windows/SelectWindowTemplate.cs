@@ -40,9 +40,9 @@ public static class SelectWindowTemplate
         view.horizontalScrollbar = bar;
         synchro.mainScrollbar = bar;
 
-        var start = ScreenKit.Button(panel, "Start", DialogId.Ok, new Vector2(60f, -250f), window, nameof(VornContinueWindow.ClickStartGame));
+        var start = ScreenKit.Button(panel, "Start", DialogId.Ok, new Vector2(110f, -250f), window, nameof(VornContinueWindow.ClickStartGame));
         synchro.button = start.gameObject;
-        ScreenKit.Button(panel, "Back", DialogId.backTitle, new Vector2(-300f, -250f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
+        ScreenKit.Button(panel, "Back", DialogId.backTitle, new Vector2(-350f, -250f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
 
         var box = ScreenKit.Rig(panel, "Box", MenuScreenTemplate.BOX_RIG, new Vector2(540f, -120f), MenuScreenTemplate.BoxSize, MenuScreenTemplate.BoxStates);
         box.transform.localScale = new Vector3(0.55f, 0.55f, 1f);
@@ -97,7 +97,7 @@ public static class SelectWindowTemplate
     {
         var track = ScreenKit.Sliced(parent, "Scrollbar", "Art/UI/slider_track", 14f, position, new Vector2(VIEW_WIDTH, 28f), raycast: true);
         var area = ScreenKit.Stretched("SlidingArea", track.transform);
-        var handle = ScreenKit.Picture(area, "Handle", "Art/UI/slider_handle", Vector2.Zero, new Vector2(56f, 56f), raycast: true);
+        var handle = ScreenKit.Sliced(area, "Handle", "Art/UI/slider_fill", 14f, Vector2.Zero, new Vector2(56f, 28f), raycast: true);
         var bar = track.gameObject.AddComponent<Scrollbar>();
         bar.handleRect = (RectTransform)handle.transform;
         bar.targetGraphic = handle;
