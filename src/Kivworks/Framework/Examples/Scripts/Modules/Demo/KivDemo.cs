@@ -56,7 +56,12 @@ public static class KivDemo
         var canvasObject = new GameObject("Canvas");
         canvasObject.transform.SetParent(root.transform, false);
         canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>();
+        // Drawn through the camera on the world's z = 0 plane, so a dial's angle around its centre can be
+        // measured in the same space as the finger's world position.
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = camera;
+        canvas.planeDistance = 10f;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.matchWidthOrHeight = 0.5f;
@@ -120,10 +125,11 @@ public static class KivDemo
         var go = ScreenObject("DemoSettingsWindow");
         var window = go.AddComponent<KivWindow>();
         window.screenName = FirstWindow;
-        var panel = Panel(go.transform, new Vector2(900f, 620f));
+        var panel = Panel(go.transform, new Vector2(1100f, 620f));
         Label(panel.transform, "Title", DialogId.optionWindowTitle, "", new Vector2(0f, 210f), 64, Ink);
-        Button(panel.transform, "Credits", DialogId.creditTitle, new Vector2(0f, 20f), opens: SecondWindow);
-        Button(panel.transform, "Back", DialogId.backTitle, new Vector2(0f, -170f), closes: FirstWindow);
+        Button(panel.transform, "Credits", DialogId.creditTitle, new Vector2(-240f, 20f), opens: SecondWindow);
+        Button(panel.transform, "Back", DialogId.backTitle, new Vector2(-240f, -170f), closes: FirstWindow);
+        Dial(panel.transform, new Vector2(290f, -40f));
         window.showEffect = Motion<FadeMotion>(go, panel, m =>
         {
             m.from = 0f;
@@ -245,6 +251,31 @@ public static class KivDemo
         wiring.opens = opens;
         wiring.closes = closes;
         Label(rect, "Label", id, name, Vector2.Zero, 48, Paper);
+    }
+
+    private static void Dial(Transform parent, Vector2 position)
+    {
+        var face = Centred("Dial", parent, position, new Vector2(260f, 260f));
+        face.gameObject.AddComponent<Image>().color = Paper;
+        var dial = face.gameObject.AddComponent<KivDemoDial>();
+        var needle = Centred("Needle", face, Vector2.Zero, new Vector2(16f, 120f));
+        needle.pivot = new Vector2(0.5f, 0f);
+        needle.anchoredPosition = Vector2.Zero;
+        var needleImage = needle.gameObject.AddComponent<Image>();
+        needleImage.color = Rust;
+        needleImage.raycastTarget = false;
+        dial.needle = needle;
+        var hub = Centred("Hub", face, Vector2.Zero, new Vector2(40f, 40f));
+        var hubImage = hub.gameObject.AddComponent<Image>();
+        hubImage.color = Ink;
+        hubImage.raycastTarget = false;
+        var readout = Centred("Readout", face, new Vector2(0f, -175f), new Vector2(300f, 70f));
+        var text = readout.gameObject.AddComponent<UIText>();
+        text.fontSize = 44;
+        text.color = Ink;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.raycastTarget = false;
+        dial.readout = text;
     }
 
     private static T Motion<T>(GameObject holder, GameObject target, Action<T> configure) where T : SimpleMotion
