@@ -47,7 +47,7 @@ public class PlotButtonTests : IDisposable
     }
 
     [Fact]
-    public void End_fades_the_text_out_and_then_brings_the_play_button_back()
+    public void End_fades_the_text_out_as_its_letters_spread_and_then_brings_the_play_button_back()
     {
         story.PlayText();
         host.StepSeconds(1.2f);
@@ -55,10 +55,12 @@ public class PlotButtonTests : IDisposable
         story.endButton!.GetComponent<ClickArea>()!.onClick.Invoke();
         host.StepSeconds(0.5f);
         Assert.InRange(Text.color.a, 0.3f, 0.7f);
+        Assert.InRange(Text.characterSpacing, 6f, 14f);
         Assert.True(story.child!.activeSelf);
 
         host.StepSeconds(0.6f);
         Assert.Equal(0f, Text.color.a);
+        Assert.Equal(0f, Text.characterSpacing);
         Assert.True(story.playButton!.activeSelf);
         Assert.False(story.child.activeSelf);
         Assert.False(story.endButton.activeSelf);
@@ -79,6 +81,7 @@ public class PlotButtonTests : IDisposable
 
         story.PlayText();
         host.Step();
+        Assert.Equal(0f, Text.characterSpacing, 0);
         Assert.Equal(3, story.listTweener!.Count);
         Assert.Equal(3, Text.GetComponents<KivTweener>().Length);
         host.StepSeconds(1.2f);

@@ -59,7 +59,12 @@ public class PlotButton : BaseObject
     {
         if (listTweener == null) return;
         foreach (var tween in listTweener)
-            if (tween) Destroy(tween);
+        {
+            if (!tween) continue;
+            // Stopped now: removal waits for the end of the frame, and a running tween would step once more.
+            tween.enabled = false;
+            Destroy(tween);
+        }
         listTweener.Clear();
     }
 
@@ -77,6 +82,8 @@ public class PlotButton : BaseObject
         ClearListTweener();
         if (!text) return;
         var go = text!.gameObject;
+        // A fade-out cut short leaves the letters spread; the text comes in with its own spacing.
+        text.characterSpacing = 0f;
 
         var alpha = go.AddComponent<TextTweenAlpha>();
         alpha.from = 0f;
@@ -110,19 +117,24 @@ public class PlotButton : BaseObject
             Hidden();
             return;
         }
-        var alpha = text!.gameObject.AddComponent<TextTweenAlpha>();
+        var go = text!.gameObject;
+        var alpha = go.AddComponent<TextTweenAlpha>();
         alpha.from = 1f;
         alpha.to = 0f;
-        // FIXME: the letters should spread (character spacing 0 → 20) beside the fade, and return to 0
-        // at its end, once world texts have a character spacing and a tween for it; the fade ends the
-        // sequence meanwhile.
-        alpha.SetOnFinished(() =>
+        DestroyWhenFinished(alpha);
+
+        var spread = go.AddComponent<TextTweenSpacing>();
+        spread.from = 0f;
+        spread.to = SPREAD_SPACING;
+        spread.SetOnFinished(() =>
         {
-            Destroy(alpha);
+            Destroy(spread);
+            if (text) text!.characterSpacing = 0f;
             Hidden();
         });
-        SetTweenBase(alpha);
-        alpha.PlayForward();
+        SetTweenBase(spread);
+
+        PlayAll(alpha, spread);
     }
 
     private void Hidden()
