@@ -13,6 +13,7 @@ APT_NEEDS=(
   "cmd:Xvfb xvfb"
   "cmd:xdotool xdotool"
   "cmd:fc-list fontconfig"
+  "cmd:oggenc vorbis-tools"
   "file:/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf fonts-dejavu-core"
   "glob:/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc fonts-noto-cjk"
   "glob:/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so libgl1-mesa-dri"

@@ -49,6 +49,7 @@ public sealed class TextMeshDrawer : IWorldTextDrawer, IDisposable
         layout.alignment = text.anchor;
         layout.lineAlignment = text.alignment;
         layout.lineSpacing = text.lineSpacing;
+        layout.characterSpacing = text.characterSpacing;
         layout.width = 0f;
         layout.height = 0f;
 

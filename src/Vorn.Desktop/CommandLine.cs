@@ -16,6 +16,9 @@ public static class CommandLine
           --data-dir DIR      keep saved data in DIR instead of the user's data folder
           --lang CODE         play in this language (for example zh-CN, en, ja)
           --content DIR       read the game's resources from DIR
+          --level N           open level N (1 to 31) directly
+          --demo              open the renderer demo instead of the game
+          --framework-demo    open the framework demo (application core, windows, dial)
           --help              show this text
         """;
 
@@ -40,6 +43,23 @@ public static class CommandLine
                 case "--help" or "-h" or "-?":
                     o = o with { showHelp = true };
                     break;
+                case "--demo":
+                    o = o with { start = StartScreen.RenderDemo };
+                    break;
+                case "--framework-demo":
+                    o = o with { start = StartScreen.FrameworkDemo };
+                    break;
+                case "--level":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 31)
+                    {
+                        error = $"--level needs a level number from 1 to 31 (got '{v ?? ""}').";
+                        return null;
+                    }
+                    o = o with { start = StartScreen.Level, level = n };
+                    break;
+                }
                 case "--fullscreen":
                     window = window with { fullScreen = true };
                     break;

@@ -10,4 +10,10 @@ public sealed record LaunchOptions
     public string? language { get; init; }
     public string? contentDir { get; init; }
     public bool showHelp { get; init; }
+
+    /// <summary>What the window opens on.</summary>
+    public StartScreen start { get; init; } = StartScreen.Level;
+
+    /// <summary>The 1-based level "--level N" opens (the first, by default).</summary>
+    public int level { get; init; } = 1;
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Vorn;
 using Vorn.Desktop.Demo;
 
 namespace Vorn.Desktop;
@@ -50,7 +51,7 @@ public static class Program
             return 3;
         }
 
-        AudioStartup.Initialize();
+        DesktopAudio.Start();
         try
         {
             var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
@@ -64,20 +65,7 @@ public static class Program
                 canvases = new CanvasDesktop(game);
                 game.interfaceTextDrawer = canvases.textDrawer;
             };
-            var demo = DemoScene.Build();
-            bool announced = false;
-            game.frameStep = dt =>
-            {
-                demo.Step(dt, game.input);
-                if (!announced)
-                {
-                    var (x, y) = demo.ButtonWindowPixel();
-                    Console.WriteLine($"Vorn: demo button at {x},{y}");
-                    var (panelButton, handle) = demo.panel.WindowPixels();
-                    Console.WriteLine($"Vorn: demo panel button at {panelButton.x},{panelButton.y} slider handle at {handle.x},{handle.y}");
-                    announced = true;
-                }
-            };
+            game.frameStep = StartScreenStep(options, game);
             game.Run();
             canvases?.Dispose();
             return game.exitCode;
@@ -86,6 +74,36 @@ public static class Program
         {
             Console.Error.WriteLine($"Vorn: the window could not be opened: {e.Message}");
             return 3;
+        }
+    }
+
+    /// <summary>Builds what the window opens on; the renderer demo also steps itself every frame.</summary>
+    private static Action<float>? StartScreenStep(LaunchOptions options, DesktopGame game)
+    {
+        switch (options.start)
+        {
+            case StartScreen.RenderDemo:
+            {
+                var demo = DemoScene.Build();
+                bool announced = false;
+                return dt =>
+                {
+                    demo.Step(dt, game.input);
+                    if (announced) return;
+                    var (x, y) = demo.ButtonWindowPixel();
+                    Console.WriteLine($"Vorn: demo button at {x},{y}");
+                    var (panelButton, handle) = demo.panel.WindowPixels();
+                    Console.WriteLine($"Vorn: demo panel button at {panelButton.x},{panelButton.y} slider handle at {handle.x},{handle.y}");
+                    announced = true;
+                };
+            }
+            case StartScreen.FrameworkDemo:
+                Kivworks.KivDemo.Register();
+                SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
+                return null;
+            default:
+                Level1Launcher.Open(options.level - 1);
+                return null;
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class WindowTests : IDisposable
     [DisplayFact(needsXdotool: true)]
     public void Pressing_the_demo_button_changes_the_next_screenshot_there()
     {
-        using var game = VornProcess.Start(new[] { "--data-dir", _dir });
+        using var game = VornProcess.Start(new[] { "--demo", "--data-dir", _dir });
         Assert.True(game.WaitForOutput("demo button at", TimeSpan.FromSeconds(60)), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
         var line = game.stdout.Split('\n').First(l => l.Contains("demo button at", StringComparison.Ordinal));
@@ -56,7 +56,7 @@ public sealed class WindowTests : IDisposable
     [DisplayFact(needsXdotool: true)]
     public void The_interface_panel_answers_a_click_and_a_slider_drag()
     {
-        using var game = VornProcess.Start(new[] { "--data-dir", _dir });
+        using var game = VornProcess.Start(new[] { "--demo", "--data-dir", _dir });
         Assert.True(game.WaitForOutput("slider handle at", TimeSpan.FromSeconds(60)), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
         var line = game.stdout.Split('\n').First(l => l.Contains("slider handle at", StringComparison.Ordinal));

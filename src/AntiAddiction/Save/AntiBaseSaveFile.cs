@@ -11,6 +11,8 @@ public abstract class AntiBaseSaveFile
     public const string KEY_PREFIX = "Anti_";
 
     protected readonly string _account;
+    // The core reads a few values every frame; naming them once keeps those reads free of garbage.
+    private readonly Dictionary<string, string> _storedNames = new();
 
     protected AntiBaseSaveFile(string? account)
     {
@@ -22,7 +24,12 @@ public abstract class AntiBaseSaveFile
     /// <summary>The stored name of <paramref name="key"/> in this file.</summary>
     public string ExchangeKey(string key)
     {
-        return _account.Length == 0 ? KEY_PREFIX + key : KEY_PREFIX + _account + "_" + key;
+        if (!_storedNames.TryGetValue(key, out var name))
+        {
+            name = _account.Length == 0 ? KEY_PREFIX + key : KEY_PREFIX + _account + "_" + key;
+            _storedNames[key] = name;
+        }
+        return name;
     }
 
     public void SetString(string key, string value) => SetStringImplement(ExchangeKey(key), value);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Engine.Desktop;
@@ -20,14 +21,21 @@ internal static class PcmConverter
     /// <summary>The clip from <paramref name="fromFrame"/> (a frame of the clip's own rate) to its end.</summary>
     internal static byte[] ToPcm16(AudioClip clip, int fromFrame)
     {
+        fromFrame = Math.Clamp(fromFrame, 0, clip.samples - 1);
         var samples = clip.interleavedSamples;
         int inChannels = clip.channels;
         int outChannels = inChannels == 1 ? 1 : 2;
         int rate = PlayableRate(clip.frequency);
         double step = (double)clip.frequency / rate;
-        int available = clip.samples - Math.Clamp(fromFrame, 0, clip.samples);
+        int available = clip.samples - fromFrame;
         int frames = Math.Max(1, (int)Math.Floor(available / step));
         var pcm = new byte[frames * outChannels * 2];
+        if (step == 1.0 && inChannels == outChannels && BitConverter.IsLittleEndian)
+        {
+            // The common case, a straight copy: a minute of music converts in a few milliseconds.
+            Convert(samples.Slice(fromFrame * inChannels, frames * inChannels), MemoryMarshal.Cast<byte, short>(pcm.AsSpan()));
+            return pcm;
+        }
         for (int f = 0; f < frames; f++)
         {
             double at = fromFrame + f * step;
@@ -44,5 +52,26 @@ internal static class PcmConverter
         return pcm;
     }
 
-    private static short ToShort(float s) => (short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f);
+    /// <summary>Clamps, scales and rounds, several samples at a time where the processor can.</summary>
+    private static void Convert(ReadOnlySpan<float> from, Span<short> to)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            int width = Vector<int>.Count;
+            var low = new Vector<float>(-1f);
+            var high = new Vector<float>(1f);
+            var scale = new Vector<float>(32767f);
+            for (; i <= from.Length - 2 * width; i += 2 * width)
+            {
+                // Clamped first, so every value fits a short and narrowing cannot wrap.
+                var a = Vector.ConvertToInt32(Vector.Round(Vector.Min(Vector.Max(new Vector<float>(from[i..]), low), high) * scale));
+                var b = Vector.ConvertToInt32(Vector.Round(Vector.Min(Vector.Max(new Vector<float>(from[(i + width)..]), low), high) * scale));
+                Vector.Narrow(a, b).CopyTo(to[i..]);
+            }
+        }
+        for (; i < from.Length; i++) to[i] = ToShort(from[i]);
+    }
+
+    private static short ToShort(float s) => float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f);
 }

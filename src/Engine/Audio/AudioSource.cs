@@ -132,7 +132,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!CanPlay()) return;
-        var v = new AudioVoice(this, clip, oneShot: true, volumeScale: Math.Max(0f, volumeScale), 0);
+        var v = new AudioVoice(this, clip, oneShot: true, volumeScale: float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), 0);
         _oneShots.Add(v);
         AudioSystem.Add(v);
     }

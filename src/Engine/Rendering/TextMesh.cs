@@ -14,6 +14,7 @@ public sealed class TextMesh : Component
     [SerializeField] private int _fontSize;
     [SerializeField] private float _characterSize = 1f;
     [SerializeField] private float _lineSpacing = 1f;
+    [SerializeField] private float _characterSpacing;
     [SerializeField] private float _offsetZ;
     [SerializeField] private float _tabSize = 4f;
     [SerializeField] private TextAnchor _anchor = TextAnchor.UpperLeft;
@@ -52,6 +53,13 @@ public sealed class TextMesh : Component
     {
         get => _characterSize;
         set => Change(ref _characterSize, value);
+    }
+
+    /// <summary>Extra space after each character, in hundredths of an em (the text engine's unit).</summary>
+    public float characterSpacing
+    {
+        get => _characterSpacing;
+        set => Change(ref _characterSpacing, value);
     }
 
     public float lineSpacing

@@ -5,8 +5,8 @@ namespace Vorn;
 /// <summary>
 /// Chooses the level music: the tracks of <see cref="audioIdArray"/> share the 31 levels in equal
 /// runs (with four tracks, levels 0–6 play the first, 7–13 the second, 14–20 the third, 21–30 the
-/// fourth) and the chosen one is cross-faded in by <see cref="musicChanger"/>, which leaves a track
-/// that is already playing alone.
+/// fourth) and the application core cross-fades to the chosen one, leaving a track that is already
+/// playing alone. Without the application core (a level opened directly) nothing plays.
 /// </summary>
 public class VornMusicController : BaseObject
 {
@@ -27,17 +27,11 @@ public class VornMusicController : BaseObject
     /// <summary>Counter of <see cref="TestPlay"/>.</summary>
     public int nnnnn;
 
-    /// <summary>
-    /// Cross-fades to the track at a resource path ("Audios\BGM\…") with a curve. The application
-    /// core plugs its background music in here; until then nothing plays.
-    /// </summary>
-    public static Action<string, AnimationCurve?>? musicChanger;
-
     /// <summary>Cross-fades to the current level's track.</summary>
     public void Play()
     {
         var path = TrackPath(VornControl.currentLevel);
-        if (path != null) musicChanger?.Invoke(path, animationCurve);
+        if (path != null) ChangeTo(path);
     }
 
     /// <summary>The resource path of the track for <paramref name="level"/>; null without tracks.</summary>
@@ -57,7 +51,7 @@ public class VornMusicController : BaseObject
         try
         {
             nnnnn++;
-            musicChanger?.Invoke(PathOf(audioIdArray[nnnnn % audioIdArray.Length]), animationCurve);
+            ChangeTo(PathOf(audioIdArray[nnnnn % audioIdArray.Length]));
         }
         catch (Exception e) when (e is DivideByZeroException or IndexOutOfRangeException)
         {
@@ -66,4 +60,10 @@ public class VornMusicController : BaseObject
     }
 
     private string PathOf(AudioId id) => "Audios\\" + auidoMode + "\\" + id;
+
+    private void ChangeTo(string path)
+    {
+        var core = KivManager.Current;
+        if (core != null) core.EffectChangBgm(animationCurve, Resources.Load<AudioClip>(path));
+    }
 }

@@ -39,7 +39,7 @@ public static class Level1Scene
         var round = root.AddComponent<VornGameManager>();
         round.correctiveCamera = root.AddComponent<CorrectiveCamera>();
         round.vornMusicController = Music(root);
-        round.victoryMusic = "Audios\\SE\\" + AudioId.胜利;
+        round.victoryMusic = BoardTemplates.EffectPath(AudioId.胜利);
 
         var builder = Child(root, "CreateBlockModule").AddComponent<CreateBlockModule>();
         builder.blockTemplate = Resources.Load<Block>(BoardTemplates.PIECE);
@@ -80,6 +80,8 @@ public static class Level1Scene
         var music = root.AddComponent<VornMusicController>();
         music.audioIdArray = new[] { AudioId.BackgroundMusic1, AudioId.BackgroundMusic2, AudioId.BackgroundMusic3, AudioId.BackgroundMusic4 };
         music.auidoMode = VornMusicController.AuidoMode.BGM;
+        // Seconds to the fraction of the fade: out in one second, in again in one.
+        music.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         return music;
     }
 

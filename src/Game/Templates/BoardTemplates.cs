@@ -1,9 +1,12 @@
+using Kivworks;
+
 namespace Vorn;
 
 /// <summary>
 /// The templates the board is made of, as code: the card text, the piece, the twelve victory-path
-/// pieces, the two hints of the first level and the hint markers. Pictures come from "Art/Game/…";
-/// a missing picture leaves its template invisible but working.
+/// pieces (pictures "Art/Path/&lt;kind&gt;", one cell each), the two hints of the first level and the hint
+/// markers (pictures under "Art/Game/"), and the four card sounds. A missing picture leaves its
+/// template invisible but working.
 /// </summary>
 public static class BoardTemplates
 {
@@ -15,6 +18,7 @@ public static class BoardTemplates
     public const string HINT_POINT = "Game/HintPoint";
     public const string HINT_POINT_MISSING = "Game/HintPointMissing";
     public const string ART_FOLDER = "Art/Game/";
+    public const string PATH_ART_FOLDER = "Art/Path/";
 
     /// <summary>Card text: 0.22 cells per em, centred, ink on paper, under the card's pictures until the card is turned.</summary>
     public const int TEXT_FONT_SIZE = 22;
@@ -31,12 +35,33 @@ public static class BoardTemplates
         foreach (var kind in Enum.GetValues<VictoryAnim.MoveState>())
         {
             var name = kind.ToString();
-            Resources.RegisterTemplate(PATH_FOLDER + name, () => Picture("Path_" + name, ART_FOLDER + "Path/" + name, PathOrder));
+            Resources.RegisterTemplate(PATH_FOLDER + name, () => Picture("Path_" + name, PATH_ART_FOLDER + name, PathOrder));
         }
         Resources.RegisterTemplate(START_HINT, () => Picture("StartHint", ART_FOLDER + "start_hint", HintOrder));
         Resources.RegisterTemplate(GUIDING_HINT, () => Picture("ClickOnTheHint", ART_FOLDER + "click_hint", HintOrder));
         Resources.RegisterTemplate(HINT_POINT, () => Picture("HintPoint", ART_FOLDER + "hint_point", HintOrder));
         Resources.RegisterTemplate(HINT_POINT_MISSING, () => Picture("HintPointMissing", ART_FOLDER + "hint_point_missing", HintOrder));
+        foreach (var (template, clip) in CardSounds) Resources.RegisterTemplate(template, () => Sound(template, clip));
+    }
+
+    /// <summary>The card sounds by template path, and the effect each one plays.</summary>
+    public static readonly (string template, AudioId clip)[] CardSounds =
+    {
+        (BlockIndex.FLIP_AUDIO, AudioId.翻转卡片),
+        (BlockIndex.DRAG_AUDIO, AudioId.拖动卡片),
+        (BlockIndex.FALL_AUDIO, AudioId.放下卡片),
+        (BlockIndex.INVALID_AUDIO, AudioId.卡片失败),
+    };
+
+    public static string EffectPath(AudioId clip) => "Audios\\SE\\" + clip;
+
+    private static GameObject Sound(string template, AudioId clip)
+    {
+        var go = new GameObject(template[(template.LastIndexOf('/') + 1)..]);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = Resources.Load<AudioClip>(EffectPath(clip));
+        return go;
     }
 
     /// <summary>The twelve path-piece templates, indexed by piece kind.</summary>

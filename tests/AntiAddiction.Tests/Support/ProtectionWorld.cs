@@ -16,25 +16,41 @@ public abstract class ProtectionWorld : IDisposable
     /// <summary>A loopback port nothing listens on.</summary>
     public const string ClosedServer = "http://127.0.0.1:1";
 
-    protected readonly HeadlessHost host;
+    protected HeadlessHost host;
+    private readonly List<HeadlessHost> _earlierRuns = new();
     protected readonly ManualClock clock = new(new DateTime(2026, 5, 8, 20, 30, 0));
     protected readonly ProtectionServiceHost? service;
     protected int settingsEnded;
 
-    protected ProtectionWorld(ServiceFixture? fixture, string? dataPath = null)
+    protected ProtectionWorld(ServiceFixture? fixture)
     {
-        host = new HeadlessHost(dataPath: dataPath);
-        host.language = SystemLanguage.ChineseSimplified;
-        Application.clock = clock;
-        AntiLayouts.Register();
         service = fixture?.Service;
-        AntiSetting.UseServer(service?.BaseAddress.ToString() ?? ClosedServer);
+        host = new HeadlessHost();
+        Prepare(service?.BaseAddress.ToString() ?? ClosedServer);
         if (service != null)
         {
             service.Faults.ClearAll();
             service.Clock.Fixed = DateOnly.FromDateTime(clock.Now);
         }
+    }
+
+    private void Prepare(string server)
+    {
+        host.language = SystemLanguage.ChineseSimplified;
+        Application.clock = clock;
+        AntiLayouts.Register();
+        AntiSetting.UseServer(server);
+        settingsEnded = 0;
         AntiAddictionSystem.OnLoadDataFinishHandle += () => settingsEnded++;
+    }
+
+    /// <summary>Quits as the desktop host does (the preferences are written) and starts a new run on the same data folder.</summary>
+    protected void Restart(string server)
+    {
+        Application.NotifyQuitting();
+        _earlierRuns.Add(host);
+        host = new HeadlessHost(dataPath: host.dataPath);
+        Prepare(server);
     }
 
     public virtual void Dispose()
@@ -42,7 +58,25 @@ public abstract class ProtectionWorld : IDisposable
         service?.Faults.ClearAll();
         AntiSetting.UseServer(null);
         host.Dispose();
+        // The first run owns the temporary data folder and removes it last.
+        for (int i = _earlierRuns.Count - 1; i >= 0; i--)
+            _earlierRuns[i].Dispose();
     }
+
+    /// <summary>The stand-in service's own settings, as a settings answer (its addresses left relative).</summary>
+    protected static string DefaultSettingsText() =>
+        JsonUtility.ToJson(new AntiSettingResponse { code = "200", message = "success", data = ProtectionServiceConfig.Load(null).Settings });
+
+    /// <summary>Initialises from a cached configuration with the server unreachable: windows work, no request succeeds.</summary>
+    protected void InitOffline()
+    {
+        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, DefaultSettingsText());
+        AntiSetting.UseServer(ClosedServer);
+        InitAndWait();
+        Assert.NotNull(Core.settingData);
+    }
+
+    protected static AntiGeneralSettingData General => Core.settingData!.generalSettingData!;
 
     protected static AntiAddictionSystem Core => AntiAddictionSystem.Instance;
 

@@ -5,7 +5,16 @@ namespace Engine.Desktop.Tests.Audio;
 public sealed class MonoGameAudioBackendTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private IAudioBackend? _backend;
+    private readonly MonoGameAudioBackend _backend;
+    private readonly int _rate;
+
+    public MonoGameAudioBackendTests()
+    {
+        _backend = Assert.IsType<MonoGameAudioBackend>(DesktopAudio.CreateBackend());
+        AudioSystem.backend = _backend;
+        new GameObject("Camera").AddComponent<AudioListener>();
+        _rate = WaveCapture.ReadRate();
+    }
 
     public void Dispose()
     {
@@ -13,22 +22,29 @@ public sealed class MonoGameAudioBackendTests : IDisposable
         _host.Dispose();
     }
 
-    private static AudioClip Tone(float seconds, float hertz, float amplitude)
+    /// <summary>A 440 Hz tone on the first channel of a clip of the given shape; the other channels silent.</summary>
+    private static AudioClip Tone(float seconds, int rate, int channels, float amplitude = 0.5f)
     {
-        const int rate = 44100;
-        var clip = AudioClip.Create("Tone", (int)(seconds * rate), 1, rate, stream: false);
-        var samples = new float[clip.samples];
-        for (int i = 0; i < samples.Length; i++) samples[i] = amplitude * MathF.Sin(2 * MathF.PI * hertz * i / rate);
+        var clip = AudioClip.Create("Tone", (int)(seconds * rate), channels, rate, stream: false);
+        var samples = new float[clip.samples * channels];
+        for (int i = 0; i < clip.samples; i++) samples[i * channels] = amplitude * MathF.Sin(2 * MathF.PI * 440f * i / rate);
         clip.SetData(samples, 0);
         return clip;
     }
 
-    /// <summary>Runs frames in real time until the capture written after <paramref name="from"/> satisfies <paramref name="done"/>, for at most 5 s.</summary>
+    private AudioSource Speaker(AudioClip clip)
+    {
+        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        source.clip = clip;
+        return source;
+    }
+
+    /// <summary>Runs frames in real time until what the device wrote since <paramref name="from"/> satisfies <paramref name="done"/>, for at most 5 s.</summary>
     private float[] RunUntil(int from, Func<float[], bool> done)
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed;
-        float[] written = Array.Empty<float>();
+        var written = Array.Empty<float>();
         while (watch.Elapsed < TimeSpan.FromSeconds(5))
         {
             Thread.Sleep(15);
@@ -42,42 +58,63 @@ public sealed class MonoGameAudioBackendTests : IDisposable
         return written;
     }
 
-    private static int Loud(float[] samples, float level)
+    private static int FirstLoud(float[] samples, float level, int from = 0)
     {
-        for (int i = 0; i < samples.Length; i++)
+        for (int i = from; i < samples.Length; i++)
             if (Math.Abs(samples[i]) > level) return i;
         return -1;
     }
 
-    [WaveCaptureFact]
-    public void A_generated_tone_played_by_a_source_comes_out_of_the_device_at_its_pitch_and_stops_with_it()
+    private double Hertz(float[] samples)
     {
-        _backend = DesktopAudio.CreateBackend();
-        Assert.IsType<MonoGameAudioBackend>(_backend);
-        AudioSystem.backend = _backend;
-        new GameObject("Camera").AddComponent<AudioListener>();
-        var source = new GameObject("Speaker").AddComponent<AudioSource>();
-        source.clip = Tone(2f, 440f, 0.5f);
+        int crossings = 0;
+        for (int i = 1; i < samples.Length; i++)
+            if (samples[i - 1] < 0 != samples[i] < 0) crossings++;
+        return crossings / 2.0 / samples.Length * _rate;
+    }
+
+    [WaveCaptureTheory]
+    [InlineData(44100, 1)]
+    [InlineData(96000, 4)]
+    [InlineData(4000, 2)]
+    public void A_tone_played_by_a_source_comes_out_of_the_device_at_its_pitch_and_stops_with_it(int rate, int channels)
+    {
+        var source = Speaker(Tone(2f, rate, channels));
         source.loop = true;
-        int rate = WaveCapture.ReadRate();
         int from = WaveCapture.ReadFirstChannel().Length;
 
         source.Play();
-        var heard = RunUntil(from, s => Loud(s, 0.05f) is >= 0 and var start && s.Length > start + rate / 4);
+        var heard = RunUntil(from, s => FirstLoud(s, 0.05f) is >= 0 and var start && s.Length > start + _rate / 4);
 
-        int onset = Loud(heard, 0.05f);
-        Assert.True(onset >= 0, $"the capture stayed silent ({heard.Length} frames written after Play)");
-        var tone = heard[(onset + rate / 50)..(onset + rate / 4)];
-        int crossings = 0;
-        for (int i = 1; i < tone.Length; i++)
-            if (tone[i - 1] < 0 != tone[i] < 0) crossings++;
-        Assert.InRange(crossings / 2.0 / tone.Length * rate, 420, 460);
+        int onset = FirstLoud(heard, 0.05f);
+        Assert.True(onset >= 0, $"the device wrote only silence ({heard.Length} frames after Play)");
+        var tone = heard[(onset + _rate / 50)..(onset + _rate / 4)];
+        Assert.InRange(Hertz(tone), 420, 460);
         Assert.InRange(tone.Max(), 0.1f, 1f);
 
         source.Stop();
-        int afterStop = WaveCapture.ReadFirstChannel().Length;
-        var tail = RunUntil(afterStop, s => s.Length > rate / 2 && Loud(s[(rate / 4)..], 0.01f) < 0);
-        Assert.True(tail.Length > rate / 2 && Loud(tail[(rate / 4)..], 0.01f) < 0, "the tone went on after Stop");
-        Assert.Equal(0, ((MonoGameAudioBackend)_backend).activeVoices);
+        int stoppedAt = WaveCapture.ReadFirstChannel().Length;
+        var after = RunUntil(stoppedAt, s => s.Length > _rate / 2 && FirstLoud(s, 0.01f, _rate / 4) < 0);
+        Assert.True(after.Length > _rate / 2 && FirstLoud(after, 0.01f, _rate / 4) < 0, "the tone went on after Stop");
+        Assert.Equal(0, _backend.activeVoices);
+    }
+
+    [WaveCaptureFact]
+    public void A_looping_voice_started_near_the_end_of_its_clip_sounds_on_past_that_end()
+    {
+        var source = Speaker(Tone(0.5f, 44100, 1));
+        source.loop = true;
+        source.time = 0.45f;
+        int from = WaveCapture.ReadFirstChannel().Length;
+
+        source.Play();
+        // The rest of the clip lasts 50 ms; the loop must carry on well beyond it.
+        var heard = RunUntil(from, s => FirstLoud(s, 0.05f) is >= 0 and var start && s.Length > start + _rate);
+
+        int onset = FirstLoud(heard, 0.05f);
+        Assert.True(onset >= 0, "the device wrote only silence");
+        var later = heard[(onset + _rate * 6 / 10)..(onset + _rate * 9 / 10)];
+        Assert.InRange(Hertz(later), 420, 460);
+        Assert.True(source.isPlaying);
     }
 }

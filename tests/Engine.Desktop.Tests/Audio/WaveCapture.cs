@@ -105,12 +105,3 @@ internal static class WaveCapture
         return BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(fmt + 12));
     }
 }
-
-/// <summary>A fact that needs sound written to the capture file; skipped, with the reason, when MonoGame audio cannot start.</summary>
-public sealed class WaveCaptureFactAttribute : FactAttribute
-{
-    public WaveCaptureFactAttribute()
-    {
-        if (WaveCapture.problem is { } problem) Skip = problem;
-    }
-}

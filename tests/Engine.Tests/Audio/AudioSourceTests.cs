@@ -245,4 +245,29 @@ public sealed class AudioSourceTests : IDisposable
         var start = Assert.Single(_stage.audio.events);
         Assert.Equal((AudioEventKind.Start, new VoiceSettings(0.3f, 0.5f, true)), (start.kind, start.settings));
     }
+
+    [Fact]
+    public void An_instantiated_template_plays_with_the_settings_it_was_built_with_and_the_template_stays_silent()
+    {
+        var clip = AudioStage.Clip("Jingle", 1f);
+        Resources.RegisterTemplate("Prefabs/Jingle", () =>
+        {
+            var root = new GameObject("Jingle");
+            var source = root.AddComponent<AudioSource>();
+            source.clip = clip;
+            source.volume = 0.4f;
+            source.pitch = 1.5f;
+            source.loop = true;
+            return root;
+        });
+        var template = Resources.Load<GameObject>("Prefabs/Jingle")!;
+        _stage.Step();
+        Assert.Empty(_stage.audio.voices);
+
+        var copy = Object.Instantiate(template).GetComponent<AudioSource>()!;
+        _stage.Step();
+
+        Assert.Same(clip, copy.clip);
+        Assert.Equal(new VoiceSettings(0.4f, 1.5f, true), _stage.Voice("Jingle").settings);
+    }
 }

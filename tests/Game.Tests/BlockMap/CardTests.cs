@@ -12,6 +12,8 @@ public class CardTests : IDisposable
     {
         world.WriteLevel(Boards.Name(1), Boards.OneStepUp, new Dictionary<int, string> { [1] = "100021", [5] = "100022" });
         ConfigManager.dialogList["100021"] = new DialogVO(true, "100021", "[$L]First\\nsecond");
+        ConfigManager.dialogList["100022"] = new DialogVO(true, "100022", "[size20]Spring[size] " + string.Concat(Enumerable.Repeat("plum ", 60)));
+        ConfigManager.TextBoxInfos["100022"] = new TextBoxInfo { id = "100022", pos = new Vector3(1f, -0.5f, 0f), sizeDelta = new Vector2(6f, 2f) };
         round = world.Open(1);
         world.host.Step();
     }
@@ -19,6 +21,7 @@ public class CardTests : IDisposable
     public void Dispose()
     {
         ConfigManager.dialogList.Clear();
+        ConfigManager.TextBoxInfos.Clear();
         world.Dispose();
     }
 
@@ -51,6 +54,21 @@ public class CardTests : IDisposable
         Assert.Equal(-0.01f, text.transform.localPosition.X);
         Assert.Equal("", Card(3).drawTextFontPro!.Target!.text);
         Assert.Equal(TextAnchor.MiddleCenter, Card(3).drawTextFontPro!.Target!.anchor);
+    }
+
+    [Fact]
+    public void A_long_story_is_placed_by_the_text_box_table_and_broken_into_lines_that_fit_its_box()
+    {
+        // The text-box table gives this card a box 6 cells wide. Headless metrics: a Latin letter is
+        // half an em, 11 pixels at the card's size, so a line holds 54 of them.
+        var text = Card(5).drawTextFontPro!;
+        Assert.Equal(new Vector2(6f, 2f), text.SizeDelta);
+        Assert.Equal(new Vector3(1f, -0.5f, 0f), text.LocalPosition);
+        var lines = text.Target!.text.Split('\n');
+        Assert.Equal(6, lines.Length);
+        Assert.StartsWith("<size=20>Spring</size> plum", lines[0]);
+        Assert.All(lines.Skip(1), l => Assert.InRange(l.TrimEnd().Length, 1, 54));
+        Assert.Equal(60, string.Concat(lines).Split("plum").Length - 1);
     }
 
     [Fact]

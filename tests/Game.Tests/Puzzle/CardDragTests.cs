@@ -44,6 +44,22 @@ public class CardDragTests : IDisposable
         Assert.Equal(Vector3.Zero, blocker.transform.localPosition);
         Assert.Equal(1, line.refreshes);
         Assert.Contains("sound " + BlockIndex.DRAG_AUDIO, world.effects.calls);
+        Assert.Null(Kivworks.KivDragInput.currentDrag);
+    }
+
+    [Fact]
+    public void A_drag_holds_the_shared_drag_slot_until_it_ends()
+    {
+        world.host.TouchDown(PuzzleWorld.ScreenOf(4, 4));
+        world.host.Step();
+        world.host.TouchMove(PuzzleWorld.ScreenOf(7, 4));
+        world.host.Step();
+        Assert.Same(blocker.blockIndex!.gameObject, Kivworks.KivDragInput.currentDrag);
+        world.host.TouchUp();
+        world.host.Step();
+        Assert.Null(Kivworks.KivDragInput.currentDrag);
+        world.Settle(round);
+        Assert.Equal(new Vector3(3f, 0f, 0f), blocker.transform.localPosition);
     }
 
     [Fact]

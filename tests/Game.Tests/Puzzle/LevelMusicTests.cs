@@ -5,9 +5,6 @@ namespace Vorn.Tests.Puzzle;
 public class LevelMusicTests : IDisposable
 {
     private readonly PuzzleWorld world = new();
-    private readonly List<string> played = new();
-
-    public LevelMusicTests() => VornMusicController.musicChanger = (path, _) => played.Add(path);
 
     public void Dispose() => world.Dispose();
 
@@ -29,26 +26,27 @@ public class LevelMusicTests : IDisposable
     [InlineData(4, 30, "BackgroundMusic4")]
     [InlineData(1, 30, "BackgroundMusic1")]
     [InlineData(40, 30, "BackgroundMusic1")]    // more tracks than levels: every level plays the first
-    public void Levels_share_the_tracks_in_equal_runs(int tracks, int level, string track)
+    public void Levels_share_the_tracks_in_equal_runs(int tracks, int level, string track) =>
+        Assert.Equal("Audios\\BGM\\" + track, Music(tracks).TrackPath(level));
+
+    [Fact]
+    public void Without_tracks_there_is_no_track_and_playing_is_harmless()
     {
-        VornControl.currentLevel = level;
-        Music(tracks).Play();
-        Assert.Equal(new[] { "Audios\\BGM\\" + track }, played);
+        var music = Music(0);
+        Assert.Null(music.TrackPath(3));
+        music.Play();
+        music.TestPlay();
+        Assert.True(world.host.WasLogged("fffffff", LogType.Error));
     }
 
     [Fact]
-    public void Without_tracks_nothing_is_asked_for()
-    {
-        Music(0).Play();
-        Assert.Empty(played);
-    }
-
-    [Fact]
-    public void A_level_starting_asks_for_its_music_once()
+    public void The_level_scene_plays_the_four_level_tracks_with_a_cross_fade()
     {
         world.WriteLevel(Boards.Name(8), Boards.OneStepUp);
-        world.Open(8);
-        Assert.Equal(new[] { "Audios\\BGM\\BackgroundMusic2" }, played);
+        var music = world.Open(8).vornMusicController!;
+        Assert.Equal("Audios\\BGM\\BackgroundMusic2", music.TrackPath(8));
+        Assert.Equal("Audios\\BGM\\BackgroundMusic4", music.TrackPath(30));
+        Assert.NotNull(music.animationCurve);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ internal sealed class PuzzleWorld : IDisposable
     public readonly string content;
     public readonly HeadlessHost host;
     public readonly RecordingEffects effects = new();
+    private readonly bool realFolder;
 
     public PuzzleWorld(bool realContent = false)
     {
@@ -22,7 +23,6 @@ internal sealed class PuzzleWorld : IDisposable
         Vorn.SaveData.ResetForTests();
         VornControl.currentLevel = 0;
         CardEffects.current = effects;
-        VornMusicController.musicChanger = null;
         // The text tables are process-wide: hand-made content has none, the real content is read afresh.
         ConfigManager.dialogList.Clear();
         ConfigManager.inited = !realContent;
@@ -34,8 +34,6 @@ internal sealed class PuzzleWorld : IDisposable
         }
         realFolder = realContent;
     }
-
-    private readonly bool realFolder;
 
     public void Dispose()
     {

@@ -12,13 +12,18 @@ public class KivDemoTests : IDisposable
 
     private HeadlessHost host => world.host;
 
+    // The demo's canvas is drawn through the main camera.
+    private static Vector2 ScreenCentre(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return RectTransformUtility.WorldToScreenPoint(Camera.main, (corners[0] + corners[2]) / 2f);
+    }
+
     private void Click(Transform parent, string buttonName)
     {
         var rect = (RectTransform)parent.GetComponentsInChildren<Button>(true).Single(b => b.name == buttonName).transform;
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = RectTransformUtility.WorldToScreenPoint(null, (corners[0] + corners[2]) / 2f);
-        host.Click(centre);
+        host.Click(ScreenCentre(rect));
         host.StepSeconds(0.6f);
     }
 
@@ -32,6 +37,8 @@ public class KivDemoTests : IDisposable
     public void Buttons_open_two_windows_over_the_dark_modal_and_close_them()
     {
         world.UseLanguage(LanguageId.English);
+        SerializeManager.MusicVolume = 0.4f;
+        var recorder = host.RecordAudio();
         KivDemo.Register();
         SceneManager.LoadScene(KivDemo.SceneName);
         host.StepSeconds(1f);
@@ -40,12 +47,31 @@ public class KivDemoTests : IDisposable
         Assert.Equal(ScreenName.Menu, menu.screenName);
         Assert.Equal("Options", menu.GetComponentsInChildren<LocalizationLabel>(true).First().CurrentText);
         Assert.False(KivManager.Current!.camreaFade!.gameObject.activeSelf);
+        var music = recorder.PlayingClip(nameof(AudioId.MenuMusic)).Single();
+        Assert.True(music.settings.loop);
+        Assert.Equal(0.4f, music.settings.volume, 3);
 
         Click(menu.transform, "Options");
         var settings = GUIControl.CurrentWindow!;
         Assert.Equal(KivDemo.FirstWindow, settings.screenName);
         Assert.True(DarkBehind(settings));
 
+        // A little more than a quarter turn clockwise from twelve o'clock (100°): the needle follows the
+        // finger and the music volume steps in tenths.
+        var dial = settings.GetComponentInChildren<KivDemoDial>()!;
+        var centre = ScreenCentre((RectTransform)dial.transform);
+        host.PressMouse(centre + new Vector2(0f, 60f));
+        host.Step(2);
+        for (int i = 1; i <= 10; i++)
+        {
+            float a = i * 10f * MathF.PI / 180f;
+            host.MoveMouse(centre + new Vector2(60f * MathF.Sin(a), 60f * MathF.Cos(a)));
+            host.Step();
+        }
+        host.ReleaseMouse();
+        host.Step(2);
+        Assert.Equal(0.3f, SerializeManager.MusicVolume, 3);      // 100° is 2.8 tenths: 3
+        Assert.Equal(260f, dial.needle!.localEulerAngles.Z, 1);
 
         Click(settings.transform, "Credits");
         var credits = GUIControl.CurrentWindow!;

@@ -53,6 +53,12 @@ public sealed class TweenTargetTests : IDisposable
         new Case("field of view",
             go => { go.AddComponent<Camera>(); var t = go.AddComponent<TweenFOV>(); t.from = 40; t.to = 80; return t; },
             go => F(go.GetComponent<Camera>()!.fieldOfView), "60", "80"),
+        new Case("text spacing",
+            go => { go.AddComponent<TextMesh>(); var t = go.AddComponent<TextTweenSpacing>(); t.from = 0; t.to = 20; return t; },
+            go => F(go.GetComponent<TextMesh>()!.characterSpacing), "10", "20"),
+        new Case("volume",
+            go => { go.AddComponent<AudioSource>(); var t = go.AddComponent<TweenVolume>(); t.from = 1; t.to = 0.5f; return t; },
+            go => F(go.GetComponent<AudioSource>()!.volume), "0.75", "0.5"),
         new Case("orthographic size",
             go => { go.AddComponent<Camera>(); var t = go.AddComponent<TweenOrthoSize>(); t.from = 2; t.to = 6; return t; },
             go => F(go.GetComponent<Camera>()!.orthographicSize), "4", "6"),
@@ -143,6 +149,23 @@ public sealed class TweenTargetTests : IDisposable
         Assert.False(tw.enabled);
         Assert.Empty(_host.logs);
         Assert.Equal(Vector3.Zero, go.transform.position);
+    }
+
+    [Fact]
+    public void A_volume_tween_switches_its_source_off_below_a_hundredth_and_complains_without_one()
+    {
+        var go = new GameObject("music");
+        var source = go.AddComponent<AudioSource>();
+        var fade = go.AddComponent<TweenVolume>();
+        fade.value = 0.005f;
+        Assert.False(source.enabled);
+        fade.value = 0.2f;
+        Assert.True(source.enabled);
+
+        var silent = new GameObject("silent").AddComponent<TweenVolume>();
+        _ = silent.value;
+        Assert.False(silent.enabled);
+        Assert.True(_host.WasLogged("TweenVolume needs an AudioSource to work with", LogType.Error));
     }
 
     [Fact]

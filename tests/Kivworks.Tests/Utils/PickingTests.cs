@@ -6,7 +6,13 @@ public sealed class PickingTests : IDisposable
 {
     private readonly PointerStage _stage = new();
 
-    public void Dispose() => _stage.Dispose();
+    public PickingTests() => SerializeManager.ResetForTests();
+
+    public void Dispose()
+    {
+        SerializeManager.ResetForTests();
+        _stage.Dispose();
+    }
 
     private static Vector2 At(float x, float y) => PointerStage.At(x, y);
 
@@ -124,6 +130,91 @@ public sealed class PickingTests : IDisposable
         KivTool.SetColliderTrigger(parent, true, includeChildren: true);
         Assert.True(child.GetComponent<Collider2D>()!.isTrigger);
         KivTool.SetColliderTrigger(null, true);
+    }
+
+    [Fact]
+    public void A_list_of_triggers_is_switched_together_skipping_missing_ones()
+    {
+        var a = new GameObject("a").AddComponent<TriggerObject>();
+        var b = new GameObject("b").AddComponent<TriggerObject>();
+        var gone = new GameObject("gone").AddComponent<TriggerObject>();
+        Object.DestroyImmediate(gone.gameObject);
+        var list = new List<TriggerObject?> { a, null, gone, b };
+
+        KivTool.TurnTriggers(list, true);
+        Assert.True(a.HasTurnOn && b.HasTurnOn);
+        KivTool.TurnTriggers(list, false);
+        Assert.False(a.HasTurnOn || b.HasTurnOn);
+    }
+
+    private static AudioClip Ding() => AudioClip.Create("ding", 4410, 1, 44100, false);
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0.5f, 0.5f, 0.25f)]
+    [InlineData(0f, 1f, null)]        // sounds switched off
+    [InlineData(1f, 0.01f, null)]     // too quiet to be worth a voice
+    [InlineData(0.1f, 0.05f, null)]
+    [InlineData(0.2f, 0.1f, 0.02f)]
+    public void One_shots_play_at_the_sound_volume_times_their_own(float soundVolume, float volume, float? played)
+    {
+        var recorder = _stage.host.RecordAudio();
+        SerializeManager.SoundVolume = soundVolume;
+
+        var source = KivTool.PlayAudio(Ding(), volume, pitch: 1.5f);
+        _stage.host.Step();
+
+        if (played == null)
+        {
+            Assert.Null(source);
+            Assert.Empty(recorder.voices);
+            return;
+        }
+        Assert.NotNull(source);
+        var voice = Assert.Single(recorder.voices);
+        Assert.Equal(played.Value, voice.volume, 4);
+        Assert.Equal(1.5f, voice.pitch);
+        Assert.Equal(50, source!.priority);
+    }
+
+    [Fact]
+    public void Without_a_clip_nothing_plays()
+    {
+        Assert.Null(KivTool.PlayAudio(null));
+    }
+
+    [Fact]
+    public void One_shots_sound_beside_the_first_active_listener()
+    {
+        var off = new GameObject("off").AddComponent<AudioListener>();
+        off.enabled = false;
+        var ears = new GameObject("ears").AddComponent<AudioListener>();
+
+        var source = KivTool.PlayAudio(Ding());
+
+        Assert.Same(ears.gameObject, source!.gameObject);
+        Assert.Null(off.GetComponent<AudioSource>());
+        Assert.Null(_stage.camera.GetComponent<AudioListener>());
+
+        // Once that listener goes, the next one-shot looks again.
+        ears.gameObject.SetActive(false);
+        off.enabled = true;
+        Assert.Same(off.gameObject, KivTool.PlayAudio(Ding())!.gameObject);
+    }
+
+    [Fact]
+    public void Without_a_listener_one_is_added_to_the_main_camera_or_else_to_any_camera()
+    {
+        var source = KivTool.PlayAudio(Ding());
+        Assert.Same(_stage.camera.gameObject, source!.gameObject);
+        Assert.NotNull(_stage.camera.GetComponent<AudioListener>());
+
+        Object.DestroyImmediate(_stage.camera.gameObject);
+        var other = new GameObject("side camera").AddComponent<Camera>();
+        Assert.Same(other.gameObject, KivTool.PlayAudio(Ding())!.gameObject);
+
+        Object.DestroyImmediate(other.gameObject);
+        Assert.Null(KivTool.PlayAudio(Ding()));
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));

@@ -36,9 +36,9 @@ internal static class PlainScenes
         }
         else
         {
-            choices.Add((Kind.HouseView, 2));
+            choices.Add((Kind.HouseView, 1.4));
             choices.Add((Kind.PlumClose, s.Tall ? 3 : 1.2));
-            choices.Add((Kind.Eaves, Years.Swallows(s.Level) ? 1.5 : 0.6));
+            choices.Add((Kind.Eaves, Years.Swallows(s.Level) ? 0.9 : 0.5));
             choices.Add((Kind.RiverBank, s.Wide ? 3 : 1));
             choices.Add((Kind.Fields, s.Wide ? 1.2 : 0.4));
             choices.Add((Kind.Roofs, s.Tall ? 0.6 : 1.4));

@@ -166,9 +166,11 @@ internal static class Land
 
     public static void FallingPetals(Canvas c, double x, double y, double w, double h, Rng rng, double density)
     {
-        int n = Math.Max(1, (int)(w * h / 6000 * density));
+        // Petals grow with the picture so a page shows a few large ones, a card a few small ones.
+        double scale = Math.Max(1, Math.Min(w, h) / 300);
+        int n = Math.Clamp((int)(w * h / 6000 * density / (scale * scale)), 1, 60);
         for (int i = 0; i < n; i++)
-            Nature.Petal(c, x + rng.Range(0, w), y + rng.Range(0, h), rng.Range(7, 12), rng.Range(0, 360));
+            Nature.Petal(c, x + rng.Range(0, w), y + rng.Range(0, h), rng.Range(7, 12) * scale, rng.Range(0, 360));
     }
 
     public static void FallingLeaves(Canvas c, double x, double y, double w, double h, Rng rng, double density)

@@ -133,9 +133,9 @@ internal static class Nature
         c.Shape(l.Poly(true, 30, 28, 2, 14, 12, 26, 30, 31, 6, 46, 14, 33), back, line);
         // Far wing, then body, then near wing.
         if (wingsUp)
-            c.Shape(l.Smooth(true, 58, 27, 46, 12, 26, 1, 44, 10, 64, 26), back, line);
+            c.Shape(l.Smooth(true, 56, 27, 44, 14, 32, 3, 42, 4, 54, 12, 66, 25), back, line);
         else
-            c.Shape(l.Smooth(true, 58, 33, 48, 46, 30, 58, 46, 48, 64, 34), back, line);
+            c.Shape(l.Smooth(true, 56, 33, 46, 46, 34, 57, 44, 56, 56, 48, 66, 35), back, line);
         c.Shape(l.Smooth(true, 94, 30, 84, 23, 64, 23, 40, 27, 26, 30, 40, 35, 64, 37, 84, 36), back, line);
         c.Fill(l.Smooth(true, 88, 33, 78, 36, 62, 37, 46, 34, 62, 33, 80, 32), PaperLight);
         c.Fill(l.Circle(86, 31, 3.2), Brick);

@@ -121,6 +121,16 @@ internal sealed class SvgDocument
         return "url(#" + id + ")";
     }
 
+    /// <summary>Declares a radial gradient clear in the middle and tinted at the rim (a vignette); returns a fill.</summary>
+    public string Vignette(string colour, double rimOpacity)
+    {
+        string id = NewId("vignette");
+        defs.Append("    <radialGradient id=\"").Append(id).Append("\" r=\"0.75\"><stop offset=\"0.55\" stop-color=\"").Append(colour)
+            .Append("\" stop-opacity=\"0\"/><stop offset=\"1\" stop-color=\"").Append(colour)
+            .Append("\" stop-opacity=\"").Append(Num.F(rimOpacity)).Append("\"/></radialGradient>\n");
+        return "url(#" + id + ")";
+    }
+
     public override string ToString()
     {
         if (depth != 1) throw new InvalidOperationException("A group was left open.");

@@ -2,7 +2,8 @@ namespace Kivworks.AntiAddiction;
 
 /// <summary>
 /// Registers the module's layouts as resources: the canvas, the backdrop, the message board, the
-/// play-time display and the windows under "Windows/". The composition root calls <see cref="Register"/>
+/// play-time display, the windows under "Windows/" and the two sample screens under "Examples/".
+/// The composition root calls <see cref="Register"/>
 /// once per engine world, before the core is initialised.
 /// </summary>
 public static class AntiLayouts
@@ -20,7 +21,11 @@ public static class AntiLayouts
         Window(AddictionRegisterWindow.RESOURCE_NAME, AntiWindowLayouts.Register);
         Window(AddictionPrivacyWindow.WINDOW_NAME, AntiWindowLayouts.Privacy);
         Window(PrivacyDetailWindow.WINDOW_NAME, AntiWindowLayouts.PrivacyDetail);
+        Resources.RegisterTemplate(EXAMPLE_FOLDER + nameof(AntiAdictionExample), AntiExampleLayouts.Status);
+        Resources.RegisterTemplate(EXAMPLE_FOLDER + nameof(PublishInformationExample), AntiExampleLayouts.Publication);
     }
+
+    public const string EXAMPLE_FOLDER = "Examples/";
 
     private static void Window(string resourceName, Func<GameObject> build) =>
         Resources.RegisterTemplate(AntiGUIControl.WINDOW_FOLDER + resourceName, build);

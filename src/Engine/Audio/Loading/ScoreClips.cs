@@ -18,7 +18,17 @@ public static class ScoreClips
     /// Where rendered scores are kept: the per-user cache folder (<c>$XDG_CACHE_HOME/vorn/scores</c>,
     /// <c>%LOCALAPPDATA%\Vorn\Cache\scores</c>, <c>~/Library/Caches/Vorn/scores</c>) unless a host sets another.
     /// </summary>
-    public static string cacheFolder { get; set; } = DefaultCacheFolder();
+    public static string cacheFolder
+    {
+        get => _cacheFolder;
+        set
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(value);
+            _cacheFolder = value;
+        }
+    }
+
+    private static string _cacheFolder = DefaultCacheFolder();
 
     /// <summary>The score's sound, rendered or read from the cache; a bad score throws <see cref="ScoreParseException"/>.</summary>
     internal static RenderedAudio Load(string scoreText)

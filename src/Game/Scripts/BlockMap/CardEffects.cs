@@ -1,10 +1,12 @@
+using Kivworks;
+
 namespace Vorn;
 
 /// <summary>
 /// Where the cards' motion and sound come from: the flip, the shake, the idle animation and the
 /// one-shot sounds. The board calls <see cref="current"/>; the effects library plugs its own in at
 /// start-up, and tests plug recorders. This default turns a card at once (its text rises above its
-/// pictures, as a finished flip leaves it), does not shake and plays no sound.
+/// pictures, as a finished flip leaves it), does not shake, and plays sounds as one-shots.
 /// </summary>
 public class CardEffects
 {
@@ -37,8 +39,17 @@ public class CardEffects
     /// <summary>The card's idle animation, looping, when it has one.</summary>
     public virtual void PlayIdle(BlockIndex card) { }
 
-    /// <summary>Plays the sound resource at <paramref name="path"/> once, from <paramref name="source"/>.</summary>
-    public virtual void PlaySound(GameObject source, string path) { }
+    /// <summary>
+    /// Plays the sound at <paramref name="path"/> once at the user's sound volume: a sound template (an
+    /// object whose audio source holds the clip) or an audio clip resource; nothing when neither exists.
+    /// </summary>
+    public virtual void PlaySound(GameObject source, string path)
+    {
+        if (!source) return;
+        var template = Resources.Load<AudioSource>(path);
+        var clip = template != null ? template.clip : Resources.Load<AudioClip>(path);
+        if (clip != null) KivTool.PlayAudio(clip);
+    }
 
     /// <summary>Shows the card's back with its text (turned) or its front picture over the text (dealt).</summary>
     public static void ShowFace(BlockIndex card, bool turned)

@@ -58,9 +58,50 @@ public partial class DrawTextFontPro
             }
             else Alignment = (TextAnchor.MiddleCenter, TextAlignment.Center);
             traget.richText = true;
-            traget.text = ToRichText(text);
+            laidOut = ToRichText(text);
+            Wrap();
         }
     }
+
+    // The text as laid out, before line breaks for the rectangle were put in.
+    private string laidOut = string.Empty;
+
+    // World text is drawn unbounded, so the breaks that keep it inside the rectangle are written into
+    // the text itself, where the layout engine would break the lines at the card's font size.
+    private void Wrap()
+    {
+        if (traget == null) return;
+        if (sizeDelta.X <= 0f || laidOut.Length == 0 || traget.characterSize <= 0f)
+        {
+            traget.text = laidOut;
+            return;
+        }
+        var metrics = traget.font is KivFont font ? font.metrics : Fonts.For(KivFont.LanguageOf(UserData.CurrentLanguage));
+        var layout = new TextLayout(metrics)
+        {
+            text = laidOut,
+            richText = true,
+            fontSize = traget.fontSize > 0 ? traget.fontSize : BoardFontSize,
+            width = sizeDelta.X * 10f / traget.characterSize,
+        };
+        layout.Update();
+        var lines = layout.lines;
+        var glyphs = layout.glyphs;
+        var wrapped = new System.Text.StringBuilder(laidOut.Length + lines.Length);
+        int copied = 0;
+        for (int i = 1; i < lines.Length; i++)
+        {
+            if (lines[i].glyphCount == 0) continue;
+            int start = glyphs[lines[i].firstGlyph].sourceIndex;
+            if (start <= copied || laidOut[start - 1] == '\n') continue;
+            wrapped.Append(laidOut, copied, start - copied).Append('\n');
+            copied = start;
+        }
+        wrapped.Append(laidOut, copied, laidOut.Length - copied);
+        traget.text = wrapped.ToString();
+    }
+
+    private const int BoardFontSize = 22;
 
     /// <summary>The text's anchor and line alignment.</summary>
     public (TextAnchor anchor, TextAlignment alignment) Alignment
@@ -94,12 +135,15 @@ public partial class DrawTextFontPro
         return result.ToString().Replace("\\n", "\n", StringComparison.Ordinal);
     }
 
-    // FIXME: world text is laid out unbounded; the card text should wrap in this rectangle once text meshes take one.
-    /// <summary>The size of the text rectangle, in cells.</summary>
+    /// <summary>The size of the text rectangle, in cells; the text is broken into lines that fit its width.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => sizeDelta = value;
+        set
+        {
+            sizeDelta = value;
+            Wrap();
+        }
     }
 
     public Vector3 LocalPosition

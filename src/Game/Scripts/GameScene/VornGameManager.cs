@@ -368,13 +368,8 @@ public class VornGameManager : BaseObject
 
     public void GotoLateLevel() => GotoLevel(-1);
 
-    /// <summary>Switches to the ending scene.</summary>
-    public void GotoGameOver()
-    {
-        // FIXME: through the application core's scene switch once it exists.
-        if (SceneManager.IsRegistered(GAME_OVER_SCENE)) SceneManager.LoadScene(GAME_OVER_SCENE);
-        else Debug.LogError("Scene '" + GAME_OVER_SCENE + "' is not registered.");
-    }
+    /// <summary>Switches to the ending scene through the application core.</summary>
+    public void GotoGameOver() => KivManager.GotoScene(GAME_OVER_SCENE);
 
     /// <summary>Ends the round at once, without a path or a save.</summary>
     public void OneKeyVictory()

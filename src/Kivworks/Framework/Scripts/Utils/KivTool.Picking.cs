@@ -1,9 +1,47 @@
 namespace Kivworks;
 
-// Screen conversion, picking under a screen point, and the small application actions.
+// Screen conversion, picking under a screen point, one-shot sounds and the small application actions.
 public static partial class KivTool
 {
     private const string CameraMissing = "Camera can not be null";
+
+    // One-shots below this volume are not worth a voice.
+    private const float InaudibleVolume = 0.01f;
+    private const int OneShotPriority = 50;
+
+    // The listener one-shots are played beside; found or made on first use.
+    private static AudioListener? mListener;
+
+    /// <summary>
+    /// Plays the clip once over the sound channel, at the user's sound volume × <paramref name="volume"/>,
+    /// from an audio source beside the scene's listener (the first active one, else one added to the
+    /// main camera, or to any camera). Returns that source, or none when there is no clip, the volume
+    /// is inaudible (0.01 or less) or there is no active listener.
+    /// </summary>
+    public static AudioSource? PlayAudio(AudioClip? clip, float volume = 1f, float pitch = 1f)
+    {
+        float v = SerializeManager.SoundVolume * volume;
+        if (clip == null || v <= InaudibleVolume) return null;
+
+        if (!IsActive(mListener)) mListener = FindListener();
+        var listener = mListener;
+        if (listener == null || !listener.enabled || !listener.gameObject.activeInHierarchy) return null;
+
+        var source = listener.GetComponent<AudioSource>() ?? listener.gameObject.AddComponent<AudioSource>();
+        source.priority = OneShotPriority;
+        source.pitch = pitch;
+        source.PlayOneShot(clip, v);
+        return source;
+    }
+
+    private static AudioListener? FindListener()
+    {
+        foreach (var l in Object.FindObjectsOfType<AudioListener>())
+            if (IsActive(l)) return l;
+        var camera = Camera.main;
+        if (camera == null) camera = Object.FindObjectOfType<Camera>();
+        return camera != null ? camera.gameObject.AddComponent<AudioListener>() : null;
+    }
 
     /// <summary>The point where the main camera's ray through the screen point (pixels) meets the plane z = 0.</summary>
     public static Vector3 ScreenToWorldPos(Vector2 screenPos) => ScreenToWorldPos(screenPos, Camera.main);
@@ -107,6 +145,18 @@ public static partial class KivTool
         if (go == null) return;
         var colliders = includeChildren ? go.GetComponentsInChildren<Collider2D>(true) : go.GetComponents<Collider2D>();
         foreach (var c in colliders) c.isTrigger = trigger;
+    }
+
+    /// <summary>Switches every trigger of the list on or off (each with its own delay and rules); missing entries are skipped.</summary>
+    public static void TurnTriggers(IEnumerable<TriggerObject?>? triggers, bool on)
+    {
+        if (triggers == null) return;
+        foreach (var trigger in triggers)
+        {
+            if (trigger == null) continue;
+            if (on) trigger.TurnOn();
+            else trigger.TurnOff();
+        }
     }
 
     /// <summary>Every object of the kind on an active object.</summary>

@@ -7,7 +7,7 @@ namespace Zub;
 /// Pointer handler of the cards: turns the engine's pointer events into overridable hooks with screen
 /// positions in pixels, and keeps to one drag at a time through the framework's shared slot
 /// <see cref="KivDragInput.currentDrag"/>. Pointer down claims the slot; a drag moves only while the
-/// slot holds this object; the end of the drag and disabling release it (a plain tap leaves it set).
+/// slot holds this object; the release of a tap, the end of a drag and disabling give it back.
 /// While <see cref="ControlEnable"/> is false no hook runs and the slot is left alone.
 /// </summary>
 public class DragControl : KivUIInput
@@ -46,6 +46,9 @@ public class DragControl : KivUIInput
         base.OnPointerUp(eventData);
         if (!controlEnable) return;
         OnPointerUpHandle(eventData.position, eventData.position);
+        // A tap that never became a drag gives the slot back; left set, it would refuse every other
+        // drag component (a dial in a window over the board) until some card's drag ended.
+        if (!eventData.dragging && currentDrag == gameObject) KivDragInput.currentDrag = null;
     }
 
     public override void OnPointerClick(PointerEventData eventData)

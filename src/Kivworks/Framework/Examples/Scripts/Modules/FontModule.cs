@@ -35,7 +35,7 @@ public class FontModule : KivModule
     /// <summary>Entries by language, built from <see cref="otherFontDatas"/> at initialisation.</summary>
     public readonly Dictionary<LanguageId, FontData> fontDatas = new();
 
-    public static FontModule? Instance => instance;
+    public static FontModule? Instance => instance ? instance : null;
 
     protected override void OnInitHandle()
     {

@@ -12,7 +12,7 @@ public class LogicModule : KivModule
     /// <summary>The framework's effects; none plays nothing.</summary>
     public ILogicEffects? effects;
 
-    public static LogicModule? Instance => instance;
+    public static LogicModule? Instance => instance ? instance : null;
 
     protected override void OnInitHandle()
     {

@@ -8,7 +8,7 @@ namespace Kivworks;
 /// A first scene that shows the application core at work without the game: it starts into a menu
 /// scene screen; a button opens a settings window that fades in over the dark modal; that window opens
 /// a second window that grows in over it (the dark modal moves behind the new top window) and closes
-/// again. Texts come from the dialog tables in the user's language. Call <see cref="Register"/> once,
+/// again. Texts come from the dialog tables in the user's language; the menu music plays at the stored music volume. Call <see cref="Register"/> once,
 /// then load <see cref="SceneName"/>.
 /// </summary>
 public static class KivDemo
@@ -51,11 +51,17 @@ public static class KivDemo
         camera.orthographic = true;
         camera.backgroundColor = new Color(0.16f, 0.13f, 0.11f, 1f);
         var adaption = cameraObject.AddComponent<CameraAdaption>();
+        cameraObject.AddComponent<AudioListener>();
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.transform.SetParent(root.transform, false);
         canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>();
+        // Drawn through the camera on the world's z = 0 plane, so a dial's angle around its centre can be
+        // measured in the same space as the finger's world position.
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = camera;
+        canvas.planeDistance = 10f;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.matchWidthOrHeight = 0.5f;
@@ -69,6 +75,12 @@ public static class KivDemo
         events.AddComponent<EventSystem>();
         events.AddComponent<StandaloneInputModule>();
 
+        var music = new GameObject("Bgm");
+        music.transform.SetParent(root.transform, false);
+        var bgm = music.AddComponent<AudioSource>();
+        bgm.loop = true;
+        music.AddComponent<MusicVolumeAdaption>();
+
         var fonts = root.AddComponent<FontModule>();
         fonts.UseSystemFonts();
         var manager = root.AddComponent<KivManager>();
@@ -81,6 +93,7 @@ public static class KivDemo
         manager.sceneLayer = sceneLayer;
         manager.windowLayer = windowLayer;
         manager.uiParent = uiParent;
+        manager.bgmSource = bgm;
         manager.darkTemplate = Resources.Load<GameObject>(DarkPath);
         manager.camreaFadeTemplate = Resources.Load<GameObject>(FadePath);
         manager.sceneCfgs = new[] { new GUIControl.ScreenCfg(ScreenName.Menu, MenuTemplate) };
@@ -92,6 +105,7 @@ public static class KivDemo
         manager.extraModules = new KivModule[] { root.AddComponent<LogicModule>(), root.AddComponent<LevelControlModule>(), fonts };
         root.SetActive(true);
         manager.DarkToLight(0.6f);
+        manager.ChangeBgm(Resources.Load<AudioClip>("Audios\\BGM\\" + AudioId.MenuMusic));
     }
 
     private static GameObject BuildMenu()
@@ -111,10 +125,11 @@ public static class KivDemo
         var go = ScreenObject("DemoSettingsWindow");
         var window = go.AddComponent<KivWindow>();
         window.screenName = FirstWindow;
-        var panel = Panel(go.transform, new Vector2(900f, 620f));
+        var panel = Panel(go.transform, new Vector2(1100f, 620f));
         Label(panel.transform, "Title", DialogId.optionWindowTitle, "", new Vector2(0f, 210f), 64, Ink);
-        Button(panel.transform, "Credits", DialogId.creditTitle, new Vector2(0f, 20f), opens: SecondWindow);
-        Button(panel.transform, "Back", DialogId.backTitle, new Vector2(0f, -170f), closes: FirstWindow);
+        Button(panel.transform, "Credits", DialogId.creditTitle, new Vector2(-240f, 20f), opens: SecondWindow);
+        Button(panel.transform, "Back", DialogId.backTitle, new Vector2(-240f, -170f), closes: FirstWindow);
+        Dial(panel.transform, new Vector2(290f, -40f));
         window.showEffect = Motion<FadeMotion>(go, panel, m =>
         {
             m.from = 0f;
@@ -236,6 +251,31 @@ public static class KivDemo
         wiring.opens = opens;
         wiring.closes = closes;
         Label(rect, "Label", id, name, Vector2.Zero, 48, Paper);
+    }
+
+    private static void Dial(Transform parent, Vector2 position)
+    {
+        var face = Centred("Dial", parent, position, new Vector2(260f, 260f));
+        face.gameObject.AddComponent<Image>().color = Paper;
+        var dial = face.gameObject.AddComponent<KivDemoDial>();
+        var needle = Centred("Needle", face, Vector2.Zero, new Vector2(16f, 120f));
+        needle.pivot = new Vector2(0.5f, 0f);
+        needle.anchoredPosition = Vector2.Zero;
+        var needleImage = needle.gameObject.AddComponent<Image>();
+        needleImage.color = Rust;
+        needleImage.raycastTarget = false;
+        dial.needle = needle;
+        var hub = Centred("Hub", face, Vector2.Zero, new Vector2(40f, 40f));
+        var hubImage = hub.gameObject.AddComponent<Image>();
+        hubImage.color = Ink;
+        hubImage.raycastTarget = false;
+        var readout = Centred("Readout", face, new Vector2(0f, -175f), new Vector2(300f, 70f));
+        var text = readout.gameObject.AddComponent<UIText>();
+        text.fontSize = 44;
+        text.color = Ink;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.raycastTarget = false;
+        dial.readout = text;
     }
 
     private static T Motion<T>(GameObject holder, GameObject target, Action<T> configure) where T : SimpleMotion

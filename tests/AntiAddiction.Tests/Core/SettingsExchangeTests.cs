@@ -1,0 +1,172 @@
+using AntiAddiction.Tests.Support;
+using Kivworks.AntiAddiction;
+using Kivworks.Scripts.Enum;
+using Vorn.ProtectionService;
+
+namespace AntiAddiction.Tests.Core;
+
+public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<ServiceFixture>
+{
+    public SettingsExchangeTests(ServiceFixture fixture)
+        : base(fixture)
+    {
+    }
+
+    /// <summary>Ways the settings request can go wrong; null for a server that is not there at all.</summary>
+    public static TheoryData<string, bool> Faults => new()
+    {
+        { "down", false }, { "status500", false }, { "stall", false }, { "malformed", false }, { "oversized", false },
+        { "down", true }, { "status500", true }, { "stall", true }, { "malformed", true }, { "oversized", true },
+    };
+
+    private void Break(string fault, ProtectionEndpoint endpoint)
+    {
+        switch (fault)
+        {
+            case "down":
+                AntiSetting.UseServer(ClosedServer);
+                break;
+            case "status500":
+                service!.Faults.Set(endpoint, EndpointFault.Status(500));
+                break;
+            case "stall":
+                AntiRequestLimits.timeoutSeconds = 1;
+                service!.Faults.Set(endpoint, EndpointFault.Stall(3000));
+                break;
+            case "malformed":
+                service!.Faults.Set(endpoint, EndpointFault.Malformed());
+                break;
+            case "oversized":
+                service!.Faults.Set(endpoint, EndpointFault.Oversized(1024 * 1024));
+                break;
+        }
+    }
+
+    [Fact]
+    public void Settings_are_fetched_applied_cached_and_used_on_an_offline_start()
+    {
+        InitAndWait();
+        Assert.Equal(1, settingsEnded);
+        Assert.True(host.WasLogged("{\"projectName\":\"Vorn\"}"));
+        Assert.NotNull(General.timeLimitSetting);
+        // The service hands out its other addresses resolved against where it was reached.
+        Assert.StartsWith(service!.BaseAddress.ToString(), AntiSetting.isHolidayUrl);
+        string cached = PlayerPrefs.GetString(AntiAddictionSystem.SETTING_DATA_CACHE);
+        Assert.Contains("timeLimitSetting", cached);
+
+        Restart(ClosedServer);
+        Assert.Null(AntiAddictionSystem.Instance.settingData);
+        InitAndWait();
+        Assert.NotNull(Core.settingData);
+        Assert.Equal(AntiSetting.isHolidayUrl, Core.settingData!.generalSettingData!.isHolidayUrl);
+        Assert.False(AntiAddictionSystem.IsBusy);
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_failed_settings_request_falls_back_to_the_cache_or_warns_and_quits(string fault, bool cachePresent)
+    {
+        if (cachePresent)
+            PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, DefaultSettingsText());
+        Break(fault, ProtectionEndpoint.Settings);
+
+        InitAndWait();
+
+        if (cachePresent)
+        {
+            Assert.NotNull(Core.settingData);
+            Assert.False(AddictionWarningWindow.IsOpen());
+            return;
+        }
+        Assert.Null(Core.settingData);
+        Assert.Equal(WarningType.failAnitSettingData, WarningShown);
+        Assert.Equal("获取防沉迷信息失败,请检查网络连接", Warning!.contentText!.text);
+        Assert.False(PlayerPrefs.HasKey(AntiAddictionSystem.SETTING_DATA_CACHE));
+        ClickOn(Warning.closeBtn!);
+        Assert.True(host.quitRequested);
+        Assert.True(host.WasLogged("关闭游戏"));
+    }
+
+    [Fact]
+    public void A_damaged_cache_is_not_used_and_an_answer_without_data_is_not_applied()
+    {
+        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, "{\"data\":{\"projectSettingData\":");
+        AntiSetting.UseServer(ClosedServer);
+        InitAndWait();
+        Assert.Null(Core.settingData);
+        Assert.Equal(WarningType.failAnitSettingData, WarningShown);
+
+        Core.InitSettingData("{\"code\":\"200\",\"message\":\"ok\"}");
+        Assert.Null(Core.settingData);
+        Assert.StartsWith("{\"data\"", PlayerPrefs.GetString(AntiAddictionSystem.SETTING_DATA_CACHE));
+    }
+
+    [Theory]
+    [InlineData("status500")]
+    [InlineData("stall")]
+    [InlineData("malformed")]
+    [InlineData("oversized")]
+    public void A_failed_day_category_request_warns_and_closing_quits(string fault)
+    {
+        InitAndWait();
+        Break(fault, ProtectionEndpoint.DayCategory);
+        Core.StartSystem();
+        PumpOrFail(() => AddictionWarningWindow.IsOpen(), "the day-category warning");
+
+        Assert.Equal(WarningType.failHolidayData, WarningShown);
+        Assert.Equal("获取节假日信息失败,请检查网络连接", Warning!.contentText!.text);
+        Assert.Null(Core.timeLimitData);
+        Warning.CloseScreen();
+        Assert.True(host.quitRequested);
+    }
+
+    [Fact]
+    public void The_delayed_check_waits_for_slow_settings_instead_of_failing_on_a_missing_address()
+    {
+        service!.Faults.Set(ProtectionEndpoint.Settings, EndpointFault.Stall(2500));
+        Core.InitSystem(null, "", null);
+        Core.StartSystem();
+        PumpOrFail(() => AddictionWarningWindow.IsOpen(), "the general notice");
+
+        Assert.Equal(1, settingsEnded);
+        Assert.Equal(WarningType.warning, WarningShown);
+        Assert.True(host.WasLogged("holidayMode:0"));
+    }
+
+    [Fact]
+    public void Without_settings_the_delayed_check_adds_nothing_to_the_settings_warning()
+    {
+        AntiSetting.UseServer(ClosedServer);
+        Core.InitSystem(null, "", null);
+        Core.StartSystem();
+        PumpOrFail(() => settingsEnded == 1, "the settings request");
+        host.StepSeconds(2f);
+
+        Assert.Equal(new[] { AddictionWarningWindow.WINDOW_NAME }, AntiGUIControl.CurrentWindowList);
+        Assert.Equal(WarningType.failAnitSettingData, WarningShown);
+    }
+
+    [Fact]
+    public void Initialisation_needs_a_switch_and_a_project_name_and_builds_the_canvas_once()
+    {
+        var setting = AntiSetting.Instance!;
+        setting.isUseAnti = setting.isShowAgeBtn = setting.isShowPrivacyBtn = false;
+        Core.InitSystem(null, "", null);
+        Assert.False(Core.HasInit);
+        Assert.False(host.WasLogged("Init AntiAddictionSystem"));
+
+        setting.isUseAnti = true;
+        setting.projectName = "";
+        Core.InitSystem(null, "", null);
+        Assert.False(Core.HasInit);
+        Assert.True(host.WasLogged("请填写项目名称AntiSetting.projectName(需要先在公司后台注册)", LogType.Error));
+
+        setting.projectName = "Vorn";
+        InitAndWait();
+        Assert.True(Core.HasInit);
+        InitAndWait();
+        Assert.True(host.WasLogged("已经初始化过了", LogType.Error));
+        Assert.Single(Object.FindObjectsOfType<AntiCanvas>());
+        Assert.Equal(2, settingsEnded);
+    }
+}
