@@ -118,7 +118,7 @@ public class YearPlateTests : IDisposable
     {
         var round = Open(1);
         var plate = Plate(NumericDisplay.Mode.Left, round, new Vector3(8f, 9.5f, 0f));
-        var picture = plate.GetComponent<SpriteRenderer>()!;
+        var picture = plate.GetComponentInChildren<SpriteRenderer>()!;
         Assert.Equal(Color.white, picture.color);
 
         world.host.MoveMouse(Screen(plate.transform.position));

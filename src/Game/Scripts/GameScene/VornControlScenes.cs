@@ -13,8 +13,6 @@ public sealed class VornControlScenes
 {
     private readonly List<Scene> kept = new();
 
-    public IReadOnlyList<Scene> Kept => kept;
-
     public void Clear() => kept.Clear();
 
     /// <summary>Marks <paramref name="scene"/> as holding the new level.</summary>

@@ -17,8 +17,9 @@ public static class PlateTemplates
     public const string PLOT_BUTTON = "Game/Plates/PlotButton";
     public const string ART_FOLDER = "Art/Plates/";
 
-    /// <summary>Plate pictures are 220 × 110 pixels: 2.2 × 1.1 units.</summary>
-    public static readonly Vector2 TapArea = new(2f, 0.9f);
+    /// <summary>Plate pictures are 220 × 110 pixels (2.2 × 1.1 units), drawn at this scale so a plate fits between the board and the screen's edge.</summary>
+    public const float PICTURE_SCALE = 0.65f;
+    public static readonly Vector2 TapArea = new(1.3f, 0.62f);
 
     /// <summary>Drawn below the board (order 0 in the default layer): plate, year, then the slip.</summary>
     public const int PLATE_ORDER = -3;
@@ -26,7 +27,7 @@ public static class PlateTemplates
     public const int MASK_ORDER = -1;
     public const int STORY_ORDER = 70;
 
-    private const int YearFontSize = 40;
+    private const int YearFontSize = 36;
     private const float YearCharacterSize = 0.1f;
     private const int StoryFontSize = 28;
     private const float StoryCharacterSize = 0.1f;
@@ -64,10 +65,8 @@ public static class PlateTemplates
         var plate = go.AddComponent<NumericDisplay>();
         plate.mode = mode;
 
-        var picture = go.AddComponent<SpriteRenderer>();
-        picture.sprite = Resources.Load<Sprite>(ART_FOLDER + (mode == NumericDisplay.Mode.Left ? "plate_left" : "plate_right"));
-        picture.sortingOrder = PLATE_ORDER;
-        plate.tweenColor = HighlightTween(go);
+        var picture = Picture(go, "Picture", mode == NumericDisplay.Mode.Left ? "plate_left" : "plate_right", PLATE_ORDER);
+        plate.tweenColor = HighlightTween(picture);
 
         var year = Child(go, "Year").AddComponent<TextMesh>();
         year.fontSize = YearFontSize;
@@ -93,12 +92,19 @@ public static class PlateTemplates
     {
         var holder = Child(plate, "Mask");
         holder.transform.localPosition = NumericDisplay.MaskClosed;
-        var slip = Child(holder, "Slip");
+        var slip = Picture(holder, "Slip", "mask", MASK_ORDER);
         slip.transform.localPosition = -NumericDisplay.MaskClosed;
-        var picture = slip.AddComponent<SpriteRenderer>();
-        picture.sprite = Resources.Load<Sprite>(ART_FOLDER + "mask");
-        picture.sortingOrder = MASK_ORDER;
         return holder;
+    }
+
+    private static GameObject Picture(GameObject parent, string name, string picture, int order)
+    {
+        var go = Child(parent, name);
+        go.transform.localScale = new Vector3(PICTURE_SCALE, PICTURE_SCALE, 1f);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = Resources.Load<Sprite>(ART_FOLDER + picture);
+        renderer.sortingOrder = order;
+        return go;
     }
 
     private static TweenColor HighlightTween(GameObject go)
