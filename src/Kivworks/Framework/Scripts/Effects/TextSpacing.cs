@@ -39,12 +39,22 @@ public class TextSpacing : BaseMeshEffect
         float alignment = AlignmentFactor(text.alignment);
         var source = text.text;
 
+        // Glyphs follow the text in order, so each line's glyphs are a run; line breaks are not glyphs.
+        int scanned = 0, breaks = 0;
+        int LineOf(int sourceIndex)
+        {
+            for (; scanned < sourceIndex && scanned < source.Length; scanned++)
+                if (source[scanned] == '\n') breaks++;
+            return breaks;
+        }
+
         int start = 0;
+        int line = LineOf(glyphs[0].sourceIndex);
         while (start < glyphs.Length)
         {
-            int line = LogicalLine(source, glyphs[start].sourceIndex);
-            int end = start;
-            while (end < glyphs.Length && LogicalLine(source, glyphs[end].sourceIndex) == line) end++;
+            int end = start + 1;
+            int next = line;
+            while (end < glyphs.Length && (next = LineOf(glyphs[end].sourceIndex)) == line) end++;
             int n = end - start;
             for (int j = 0; j < n; j++)
             {
@@ -61,6 +71,7 @@ public class TextSpacing : BaseMeshEffect
                 }
             }
             start = end;
+            line = next;
         }
     }
 
@@ -70,13 +81,4 @@ public class TextSpacing : BaseMeshEffect
         TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => 1f,
         _ => 0f,
     };
-
-    // How many line breaks come before the character at this index.
-    private static int LogicalLine(string text, int index)
-    {
-        int breaks = 0;
-        for (int i = 0; i < index && i < text.Length; i++)
-            if (text[i] == '\n') breaks++;
-        return breaks;
-    }
 }
