@@ -103,6 +103,8 @@ public static class Program
                 SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
                 return null;
             default:
+                EffectTemplates.Register();
+                CardFlipEffects.Use();
                 Level1Launcher.Open(options.level - 1);
                 return null;
         }

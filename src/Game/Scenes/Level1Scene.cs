@@ -76,6 +76,8 @@ public static class Level1Scene
         camera.backgroundColor = Paper;
         go.AddComponent<Physics2DRaycaster>();
         go.AddComponent<CameraManager>();
+        // One-shot sounds play through the first active listener.
+        if (Object.FindObjectOfType<AudioListener>() == null) go.AddComponent<AudioListener>();
     }
 
     private static VornMusicController Music(GameObject root)
