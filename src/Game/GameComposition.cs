@@ -1,0 +1,53 @@
+using Kivworks;
+using Kivworks.AntiAddiction;
+
+namespace Vorn;
+
+/// <summary>
+/// The game's composition: every scene, template and module it is made of, registered with the
+/// engine, and the first scene started. The desktop program calls <see cref="Start"/> once its
+/// window and resources are ready; tests call it on a fresh headless world.
+/// </summary>
+public static class GameComposition
+{
+    public const string SCENE_FOLDER = "Scenes/";
+    public const string WINDOW_FOLDER = "Windows/";
+
+    /// <summary>Registers the game with the engine (again for each new engine world) and loads the first scene, which shows the menu.</summary>
+    public static void Start()
+    {
+        Level1Scene.Register();
+        EffectTemplates.Register();
+        AntiLayouts.Register();
+
+        Resources.RegisterTemplate(SCENE_FOLDER + MenuScreenTemplate.RESOURCE, MenuScreenTemplate.Build);
+        Resources.RegisterTemplate(SCENE_FOLDER + PlayScreenTemplates.GAME_RESOURCE, PlayScreenTemplates.BuildGame);
+        Resources.RegisterTemplate(SCENE_FOLDER + PlayScreenTemplates.GAME_OVER_RESOURCE, PlayScreenTemplates.BuildGameOver);
+
+        Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.PAUSE, WindowTemplates.BuildPause);
+        Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.PROMPT, WindowTemplates.BuildPrompt);
+        Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.QUIT, WindowTemplates.BuildQuit);
+        Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.CREDIT, WindowTemplates.BuildCredit);
+        Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.PRIVACY, WindowTemplates.BuildPrivacy);
+        Resources.RegisterTemplate(WINDOW_FOLDER + OptionWindowTemplate.RESOURCE, OptionWindowTemplate.Build);
+        Resources.RegisterTemplate(WINDOW_FOLDER + SelectWindowTemplate.RESOURCE, SelectWindowTemplate.Build);
+
+        Resources.RegisterTemplate(BirdControl.COPY_TEMPLATE, MenuScreenTemplate.BuildBirdCopy);
+        Resources.RegisterTemplate(CoreTemplates.DARK_MODAL, CoreTemplates.BuildDarkModal);
+        Resources.RegisterTemplate(CoreTemplates.CAMERA_FADE, CoreTemplates.BuildCameraFade);
+
+        SceneManager.Register(MainScene.NAME, MainScene.Build);
+        SceneManager.Register(GameOverScene.NAME, GameOverScene.Build);
+
+        KivManager.protectionStartup = StartProtection;
+        SceneManager.LoadScene(MainScene.NAME);
+    }
+
+    // The protection core starts with no parent, no user id and no start-up data.
+    private static void StartProtection()
+    {
+        var core = AntiAddictionSystem.Instance;
+        core.InitSystem(null, string.Empty, null);
+        core.StartSystem();
+    }
+}

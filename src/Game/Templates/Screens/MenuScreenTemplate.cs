@@ -1,0 +1,102 @@
+using Engine.UI;
+using Kivworks;
+using Zub;
+
+namespace Vorn;
+
+/// <summary>
+/// The menu screen as a template: the backdrop and title, the closed tin box with the swallow on
+/// its lid, the column of buttons, and the privacy button in the corner. Also the bird's copy for
+/// the bird layer ("UI/Bird2"), placed where the menu's bird sits.
+/// </summary>
+public static class MenuScreenTemplate
+{
+    public const string RESOURCE = "MenuScene";
+    public const string BOX_RIG = "Rigs/box";
+    public const string BIRD_RIG = "Rigs/bird";
+
+    public static readonly Vector2 BoxPosition = new(400f, -150f);
+    public static readonly Vector2 BoxSize = new(600f, 560f);
+    public static readonly Vector2 BirdPosition = new(470f, 10f);
+    public static readonly Vector2 BirdSize = new(300f, 180f);
+
+    /// <summary>The box states by id: resting closed, opening, resting open, closing.</summary>
+    public static readonly (string, bool)[] BoxStates = { ("normal", true), ("box-open", false), ("open", true), (VornContinueWindow.BOX_CLOSE, false) };
+
+    /// <summary>The bird states by id: sitting (loops), flying off, flying back.</summary>
+    public static readonly (string, bool)[] BirdStates = { (BirdControl.NORMAL, true), (BirdControl.FLY_GO, false), (BirdControl.FLY_BACK, false) };
+
+    /// <summary>The menu's buttons from the top: label and the menu operation they call.</summary>
+    public static readonly (string name, DialogId label, string method)[] Buttons =
+    {
+        ("NewGame", DialogId.newGameTitle, nameof(VornMenuScene.StartNewGame)),
+        ("Continue", DialogId.Continue, nameof(VornMenuScene.ClickContinue)),
+        ("Select", DialogId.SelectCard, nameof(VornMenuScene.ClickSelect)),
+        ("Option", DialogId.optionTitle, nameof(VornMenuScene.ClickOption)),
+        ("Credit", DialogId.creditTitle, nameof(VornMenuScene.ClickCredit)),
+        ("Exit", DialogId.exitTitle, nameof(VornMenuScene.ClickExit)),
+    };
+
+    public static readonly Vector2 FirstButton = new(-560f, 190f);
+    public const float BUTTON_STEP = 112f;
+
+    public static GameObject Build()
+    {
+        var go = ScreenKit.ScreenObject(RESOURCE);
+        var menu = go.AddComponent<VornMenuScene>();
+        menu.screenName = ScreenName.Menu;
+        var music = go.AddComponent<MusicController>();
+        music.id = AudioId.MenuMusic;
+        music.auidoMode = MusicController.AuidoMode.BGM;
+
+        var backdrop = ScreenKit.Picture(go.transform, "Background", "Art/Menu/background", Vector2.Zero, new Vector2(1920f, 1080f), raycast: true);
+        ScreenKit.Fill((RectTransform)backdrop.transform);
+        ScreenKit.Picture(go.transform, "Title", "Art/Menu/title", new Vector2(-520f, 390f), new Vector2(640f, 220f));
+
+        var box = ScreenKit.Rig(go.transform, "CloseBox", BOX_RIG, BoxPosition, BoxSize, BoxStates);
+        var boxGraphic = box.GetComponent<Engine.Rigs.SkeletonGraphic>()!;
+        boxGraphic.AnimationName = "normal";
+        boxGraphic.loop = true;
+        menu.closeBox = box;
+
+        BuildBird(go.transform);
+
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            var (name, label, method) = Buttons[i];
+            ScreenKit.Button(go.transform, name, label, FirstButton - new Vector2(0f, BUTTON_STEP * i), menu, method);
+        }
+
+        var privacy = ScreenKit.IconButton(go.transform, "Privacy", "Art/Anti/privacy_button", new Vector2(870f, -450f), menu, nameof(VornMenuScene.ClickAnitPrivacy));
+        menu.btn_AnitPrivacy = privacy.gameObject;
+        return go;
+    }
+
+    private static void BuildBird(Transform parent)
+    {
+        var holder = ScreenKit.Centred("Bird", parent, BirdPosition, BirdSize);
+        var player = BirdPlayer(holder, "BirdRig");
+        var bird = holder.gameObject.AddComponent<BirdControl>();
+        bird.suicb = new RigUI?[] { player };
+        bird.originalStateId = 0;
+    }
+
+    /// <summary>The bird's copy that flies over windows: the same rig at the same place, in a full-screen holder.</summary>
+    public static GameObject BuildBirdCopy()
+    {
+        var go = new GameObject("Bird2");
+        ScreenKit.Fill(go.AddComponent<RectTransform>());
+        var holder = ScreenKit.Centred("Bird", go.transform, BirdPosition, BirdSize);
+        BirdPlayer(holder, "BirdRig");
+        return go;
+    }
+
+    private static RigUI BirdPlayer(Transform holder, string name)
+    {
+        var player = ScreenKit.Rig(holder, name, BIRD_RIG, Vector2.Zero, BirdSize, BirdStates);
+        var graphic = player.GetComponent<Engine.Rigs.SkeletonGraphic>()!;
+        graphic.AnimationName = BirdControl.NORMAL;
+        graphic.loop = true;
+        return player;
+    }
+}

@@ -1,0 +1,85 @@
+using Engine.UI;
+using Kivworks;
+using Zub;
+
+namespace Vorn;
+
+/// <summary>
+/// The options window as a template: a music dial and a sound dial (a needle over a half-turn scale
+/// with ten lamps below) and the language wheel with the chosen language's seal and name, in a paper
+/// box that opens and shuts like the other menu windows.
+/// </summary>
+public static class OptionWindowTemplate
+{
+    public const string RESOURCE = "OptionWindow";
+    public const int LAMPS = 10;
+
+    public static readonly Vector2 MusicDial = new(-460f, 70f);
+    public static readonly Vector2 SoundDial = new(0f, 70f);
+    public static readonly Vector2 Wheel = new(460f, 90f);
+    public static readonly Vector2 DialSize = new(320f, 320f);
+    public static readonly Vector2 WheelSize = new(340f, 340f);
+
+    /// <summary>The languages the window's language button steps through: the wheel's order.</summary>
+    public static readonly LanguageId[] Languages =
+    {
+        LanguageId.Chinese, LanguageId.Traditional, LanguageId.Russian, LanguageId.German, LanguageId.Japanese,
+        LanguageId.French, LanguageId.English, LanguageId.Korean, LanguageId.Portuguese, LanguageId.Spanish,
+    };
+
+    public static GameObject Build()
+    {
+        var go = ScreenKit.ScreenObject(RESOURCE);
+        var window = go.AddComponent<ExampleOptionWindow>();
+        window.screenName = ScreenName.Option;
+        window.languageIds = Languages;
+        var panel = WindowTemplates.Panel(go, new Vector2(1500f, 880f));
+        ScreenKit.Label(panel, "Title", DialogId.optionWindowTitle, new Vector2(0f, 370f), new Vector2(900f, 90f), 60, ScreenKit.Ink);
+
+        Dial(panel, "MusicDial", "Art/Dials/dial_music", MusicDial, AudioDragControl.Mode.Music, DialogId.musicTitle);
+        Dial(panel, "SoundDial", "Art/Dials/dial_sound", SoundDial, AudioDragControl.Mode.Sound, DialogId.soundTitle);
+        window.languageText = LanguageWheel(panel);
+
+        ScreenKit.Button(panel, "Done", DialogId.doneTitle, new Vector2(0f, -370f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
+        WindowTemplates.BoxSteps(go, window, panel.gameObject);
+        return go;
+    }
+
+    private static void Dial(Transform parent, string name, string face, Vector2 position, AudioDragControl.Mode mode, DialogId label)
+    {
+        var dialFace = ScreenKit.Picture(parent, name, face, position, DialSize, raycast: true);
+        var dial = dialFace.gameObject.AddComponent<AudioDragControl>();
+        dial.mode = mode;
+        // The needle's art points along −x: half a turn brings the finger's angle onto the needle's.
+        dial.offsetAngleZ = 180f;
+        dial.aroundAnchor = dialFace.transform;
+        dial.hand = ScreenKit.Picture(dialFace.transform, "Needle", "Art/Dials/needle", Vector2.Zero, new Vector2(240f, 32f)).transform;
+
+        var lights = new GameObject?[LAMPS];
+        for (int i = 0; i < LAMPS; i++)
+        {
+            var at = new Vector2(-135f + 30f * i, -185f);
+            ScreenKit.Picture(dialFace.transform, "Lamp" + i, "Art/Dials/lamp_off", at, new Vector2(26f, 26f));
+            lights[i] = ScreenKit.Picture(dialFace.transform, "LampOn" + i, "Art/Dials/lamp_on", at, new Vector2(26f, 26f)).gameObject;
+        }
+        dial.lights = lights;
+        ScreenKit.Label(dialFace.transform, "Label", label, new Vector2(0f, -235f), new Vector2(320f, 60f), 40, ScreenKit.Ink);
+    }
+
+    private static Engine.UI.Text LanguageWheel(Transform parent)
+    {
+        var holder = ScreenKit.Centred("LanguageWheel", parent, Wheel, WheelSize);
+        var control = holder.gameObject.AddComponent<LanguagerDragControl>();
+        var wheel = ScreenKit.Picture(holder, "Wheel", "Art/Dials/language_wheel", Vector2.Zero, WheelSize, raycast: true);
+        control.controlObject = wheel.gameObject;
+        ScreenKit.Picture(holder, "Pointer", "Art/Dials/wheel_pointer", new Vector2(0f, WheelSize.Y / 2f + 10f), new Vector2(48f, 42f));
+        control.languageIcon = ScreenKit.Picture(holder, "Icon", LanguagerDragControl.ICON_FOLDER + LanguageId.English, new Vector2(0f, -235f), new Vector2(90f, 90f));
+        var click = holder.gameObject.AddComponent<MusicController>();
+        click.id = AudioId.按键;
+        click.auidoMode = MusicController.AuidoMode.SE;
+        click.bloop = false;
+        control.cmc = click;
+        ScreenKit.Label(holder, "Label", DialogId.languageTitle, new Vector2(-170f, -235f), new Vector2(220f, 60f), 36, ScreenKit.Ink);
+        return ScreenKit.Label(holder, "Name", DialogId.none, new Vector2(170f, -235f), new Vector2(240f, 60f), 36, ScreenKit.Ink);
+    }
+}

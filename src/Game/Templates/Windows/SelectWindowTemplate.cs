@@ -1,0 +1,107 @@
+using Engine.Rigs;
+using Engine.UI;
+using Kivworks;
+using Zub;
+using UIText = Engine.UI.Text;
+
+namespace Vorn;
+
+/// <summary>
+/// The level-select window as a template: the strip of years 1976 … 2005 in a masked view (100
+/// design pixels per year, the centred year framed), its scroll bar, the start and back buttons, and
+/// the tin box, which opens with the window and shuts before the chosen year starts.
+/// </summary>
+public static class SelectWindowTemplate
+{
+    public const string RESOURCE = "SelectWindow";
+    public const int YEARS = SelectLevelControl.numMax - SelectLevelControl.num + 1;
+    public const float VIEW_WIDTH = 900f;
+    public const float STRIP_HEIGHT = 180f;
+
+    public static readonly Vector2 StripPosition = new(-120f, 70f);
+
+    public static GameObject Build()
+    {
+        var go = ScreenKit.ScreenObject(RESOURCE);
+        var window = go.AddComponent<VornContinueWindow>();
+        window.screenName = ScreenName.Select;
+        var select = go.AddComponent<SelectLevelControl>();
+        var synchro = go.AddComponent<SynchroScrollbar>();
+        select.synchroScrollbar = synchro;
+
+        var panel = WindowTemplates.Panel(go, new Vector2(1500f, 820f));
+        ScreenKit.Label(panel, "Title", DialogId.SelectCard, new Vector2(0f, 330f), new Vector2(900f, 90f), 60, ScreenKit.Ink);
+
+        var (view, content) = Strip(panel, synchro);
+        synchro.content = content.gameObject;
+        ScreenKit.Picture(panel, "Frame", "Art/Select/frame", StripPosition, new Vector2(130f, 220f));
+
+        var bar = Bar(panel, new Vector2(StripPosition.X, -70f));
+        view.horizontalScrollbar = bar;
+        synchro.mainScrollbar = bar;
+
+        var start = ScreenKit.Button(panel, "Start", DialogId.Ok, new Vector2(60f, -250f), window, nameof(VornContinueWindow.ClickStartGame));
+        synchro.button = start.gameObject;
+        ScreenKit.Button(panel, "Back", DialogId.backTitle, new Vector2(-300f, -250f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
+
+        var box = ScreenKit.Rig(panel, "Box", MenuScreenTemplate.BOX_RIG, new Vector2(540f, -120f), MenuScreenTemplate.BoxSize, MenuScreenTemplate.BoxStates);
+        box.transform.localScale = new Vector3(0.55f, 0.55f, 1f);
+        var control = box.gameObject.AddComponent<RigUIControl>();
+        control.suicb = new RigUI?[] { box };
+        control.originalStateId = 1;
+        window.rigControl = control;
+
+        WindowTemplates.BoxSteps(go, window, panel.gameObject);
+        return go;
+    }
+
+    private static (ScrollRect view, RectTransform content) Strip(Transform parent, SynchroScrollbar synchro)
+    {
+        var viewport = ScreenKit.Centred("Strip", parent, StripPosition, new Vector2(VIEW_WIDTH, STRIP_HEIGHT));
+        viewport.gameObject.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.01f);
+        viewport.gameObject.AddComponent<RectMask2D>();
+
+        // The years sit 100 apart; padding of half a view less half a year on each side lets the
+        // first and the last year reach the middle, and the pivot on the first year makes the
+        // strip's x exactly −100 × the centred level.
+        float padding = (VIEW_WIDTH - SynchroScrollbar.STEP) / 2f;
+        float width = padding * 2f + SynchroScrollbar.STEP * YEARS;
+        var content = ScreenKit.Centred("Years", viewport, Vector2.Zero, new Vector2(width, STRIP_HEIGHT));
+        content.pivot = new Vector2((padding + SynchroScrollbar.STEP / 2f) / width, 0.5f);
+        content.anchoredPosition = Vector2.Zero;
+        var tiles = content.gameObject.AddComponent<Image>();
+        tiles.sprite = Resources.Load<Sprite>("Art/Select/strip");
+        tiles.type = ImageType.Tiled;
+        tiles.raycastTarget = false;
+
+        for (int i = 0; i < YEARS; i++)
+        {
+            var year = ScreenKit.Centred((SelectLevelControl.num + i).ToString(System.Globalization.CultureInfo.InvariantCulture), content, new Vector2(SynchroScrollbar.STEP * i, 0f), new Vector2(SynchroScrollbar.STEP, STRIP_HEIGHT));
+            var text = ScreenKit.Label(year, "Label", DialogId.none, Vector2.Zero, new Vector2(SynchroScrollbar.STEP, 60f), 24, ScreenKit.Ink);
+            text.horizontalOverflow = HorizontalWrapMode.Overflow;
+            year.gameObject.AddComponent<YearText>().yearLabel = text;
+        }
+
+        var view = viewport.gameObject.AddComponent<ScrollRect>();
+        view.content = content;
+        view.viewport = viewport;
+        view.horizontal = true;
+        view.vertical = false;
+        view.movementType = ScrollRect.MovementType.Clamped;
+        view.inertia = false;
+        viewport.gameObject.AddComponent<StripRelease>().onRelease.AddPersistentListener(synchro, nameof(SynchroScrollbar.RefreshState));
+        return (view, content);
+    }
+
+    private static Scrollbar Bar(Transform parent, Vector2 position)
+    {
+        var track = ScreenKit.Sliced(parent, "Scrollbar", "Art/UI/slider_track", 14f, position, new Vector2(VIEW_WIDTH, 28f), raycast: true);
+        var area = ScreenKit.Stretched("SlidingArea", track.transform);
+        var handle = ScreenKit.Picture(area, "Handle", "Art/UI/slider_handle", Vector2.Zero, new Vector2(56f, 56f), raycast: true);
+        var bar = track.gameObject.AddComponent<Scrollbar>();
+        bar.handleRect = (RectTransform)handle.transform;
+        bar.targetGraphic = handle;
+        bar.direction = SliderDirection.LeftToRight;
+        return bar;
+    }
+}

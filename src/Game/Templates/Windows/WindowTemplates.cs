@@ -1,0 +1,94 @@
+using Engine.UI;
+using Kivworks;
+
+namespace Vorn;
+
+/// <summary>
+/// The small windows as templates: the pause window, the new-game prompt, the quit question, the
+/// credits and the privacy hand-over. Each menu window is a paper box that grows open (then the
+/// bird comes back and the backdrop shows) and shrinks shut (the bird leaves as it starts, returns
+/// with the menu's box when it is shut).
+/// </summary>
+public static class WindowTemplates
+{
+    public const string PAUSE = "PauseWindow";
+    public const string PROMPT = "PromptWindow";
+    public const string QUIT = "QuitWindow";
+    public const string CREDIT = "CreditWindow";
+    public const string PRIVACY = "PrivacyWindow";
+    public const string CREDIT_TEXT = "300001";
+
+    public static GameObject BuildPause()
+    {
+        var go = ScreenKit.ScreenObject(PAUSE);
+        var window = go.AddComponent<VornPauseWindow>();
+        window.screenName = ScreenName.Pause;
+        var panel = Panel(go, new Vector2(760f, 520f));
+        ScreenKit.IconButton(panel, "Close", "Art/UI/icon_close", new Vector2(320f, 200f), window, nameof(KivScreen.CloseScreen));
+        ScreenKit.Button(panel, "Restart", DialogId.Reset, new Vector2(0f, 60f), window, nameof(VornPauseWindow.ClickDone));
+        ScreenKit.Button(panel, "Menu", DialogId.backTitle, new Vector2(0f, -80f), window, nameof(VornPauseWindow.GotoMenuScene));
+        window.showEffect = ScreenKit.BoxMotion(go, panel.gameObject, true);
+        window.closeEffect = ScreenKit.BoxMotion(go, panel.gameObject, false);
+        return go;
+    }
+
+    public static GameObject BuildPrompt() => Question(PROMPT, ScreenName.PromptWindow, DialogId.Cancel_OK);
+
+    public static GameObject BuildQuit() => Question(QUIT, ScreenName.QuitWindow, DialogId.Quit_Ok);
+
+    private static GameObject Question(string name, ScreenName screenName, DialogId question)
+    {
+        var go = ScreenKit.ScreenObject(name);
+        var window = go.AddComponent<PromptWindow>();
+        window.screenName = screenName;
+        var panel = Panel(go, new Vector2(900f, 480f));
+        ScreenKit.Label(panel, "Question", question, new Vector2(0f, 70f), new Vector2(780f, 200f), 44, ScreenKit.Ink);
+        ScreenKit.Button(panel, "OK", DialogId.Ok, new Vector2(-190f, -130f), window, nameof(PromptWindow.ButtonOK));
+        ScreenKit.Button(panel, "Cancel", DialogId.Cancel, new Vector2(190f, -130f), window, nameof(VornWindowProcessing.ClickDone));
+        window.showEffect = ScreenKit.BoxMotion(go, panel.gameObject, true);
+        window.closeEffect = ScreenKit.BoxMotion(go, panel.gameObject, false);
+        return go;
+    }
+
+    public static GameObject BuildCredit()
+    {
+        var go = ScreenKit.ScreenObject(CREDIT);
+        var window = go.AddComponent<VornCreditWindow>();
+        window.screenName = ScreenName.Credit;
+        var panel = Panel(go, new Vector2(1100f, 860f));
+        ScreenKit.Label(panel, "Title", DialogId.creditTitle, new Vector2(0f, 350f), new Vector2(800f, 90f), 60, ScreenKit.Ink);
+        var body = ScreenKit.Label(panel, "Body", DialogId.none, new Vector2(0f, 200f), new Vector2(900f, 180f), 40, ScreenKit.Ink);
+        body.gameObject.AddComponent<StoryTextLabel>().textId = CREDIT_TEXT;
+        ScreenKit.Label(panel, "Staff", DialogId.none, new Vector2(0f, -110f), new Vector2(900f, 400f), 30, ScreenKit.Ink, StaffList.TEXT);
+        ScreenKit.Button(panel, "Done", DialogId.doneTitle, new Vector2(0f, -350f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
+        BoxSteps(go, window, panel.gameObject);
+        return go;
+    }
+
+    public static GameObject BuildPrivacy()
+    {
+        var go = ScreenKit.ScreenObject(PRIVACY);
+        var window = go.AddComponent<PrivacyPolicyWindow>();
+        window.screenName = ScreenName.AntiAddictionPrivacyWindow;
+        window.modal = false;
+        return go;
+    }
+
+    /// <summary>The window's paper frame in the middle of the screen.</summary>
+    public static RectTransform Panel(GameObject window, Vector2 size)
+    {
+        var frame = ScreenKit.Sliced(window.transform, "Panel", ScreenKit.WINDOW, ScreenKit.WINDOW_BORDER, Vector2.Zero, size, raycast: true);
+        return (RectTransform)frame.transform;
+    }
+
+    /// <summary>Opens and shuts the window like a box and binds the bird and the menu's box to it.</summary>
+    public static void BoxSteps(GameObject go, VornWindowProcessing window, GameObject box)
+    {
+        var open = ScreenKit.BoxMotion(go, box, true);
+        open.onFinished.AddPersistentListener(window, nameof(VornWindowProcessing.OpenBoxDone));
+        var shut = ScreenKit.BoxMotion(go, box, false);
+        shut.onFinished.AddPersistentListener(window, nameof(VornWindowProcessing.CloseBoxDone));
+        window.showEffect = open;
+        window.closeEffect = shut;
+    }
+}
