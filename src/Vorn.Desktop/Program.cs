@@ -52,6 +52,7 @@ public static class Program
         }
 
         DesktopAudio.Start();
+        using var protection = EmbeddedProtection.Start(options.protectionServer);
         try
         {
             var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
