@@ -30,6 +30,8 @@ internal static class BoardInvariant
                 counts[id] = counts.GetValueOrDefault(id) + 1;
             }
 
+        // Board space is relative to the round's root, which moves while boards slide between levels.
+        var origin = round.transform.position;
         var claimed = new Dictionary<(int, int), int>();
         foreach (var (id, group) in groups)
         {
@@ -40,7 +42,7 @@ internal static class BoardInvariant
             foreach (var piece in group.blocks)
             {
                 if (!piece) continue;
-                var p = piece.transform.position;
+                var p = piece.transform.position - origin;
                 int x = (int)MathF.Floor(p.X), y = (int)MathF.Floor(p.Y);
                 if (x < 0 || y < 0 || x >= width || y >= height) return $"group {id} has a piece off the board at ({p.X:F2},{p.Y:F2})";
                 if (data[y, x] != id) return $"group {id} has a piece on ({x},{y}), which carries {data[y, x]}";
