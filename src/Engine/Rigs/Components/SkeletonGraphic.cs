@@ -6,11 +6,16 @@ namespace Engine.Rigs;
 /// when it wakes that never overwrites an existing set-up, the animation state advanced in Update
 /// and the mesh built in LateUpdate, in the object's local space in canvas units (<see cref="scale"/>
 /// 1: one rig unit per reference pixel), tinted by <see cref="color"/>.
+/// <para>
+/// A canvas graphic samples one image, and a rig is drawn from several, so the rig draws through
+/// pieces (<see cref="SkeletonGraphicMesh"/>): after each mesh build its first children are one piece
+/// per run of slots sharing an image, in draw order, so they draw before (under) any other child of
+/// the object. Pieces are made as the rig first needs them and kept; spare ones draw nothing. The rig
+/// takes no pointer hits. Disabling the component hides its pieces.
+/// </para>
 /// </summary>
 public sealed class SkeletonGraphic : Behaviour
 {
-    // FIXME: derive from the interface Graphic base and draw through the canvas once it lands; until then the mesh is built but not drawn.
-
     public SkeletonData? skeletonDataAsset;
     public string skeletonDataPath = string.Empty;
 
@@ -26,6 +31,8 @@ public sealed class SkeletonGraphic : Behaviour
     [SerializeField] private string _animationName = string.Empty;
 
     private readonly SkeletonPlayer _player = new();
+    [NonSerialized] private readonly List<SkeletonGraphicMesh> _pieces = new();
+    [NonSerialized] private bool _adopted;
 
     /// <inheritdoc cref="SkeletonAnimation.AnimationName"/>
     public string AnimationName
@@ -75,5 +82,51 @@ public sealed class SkeletonGraphic : Behaviour
         _player.Advance((unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * timeScale);
     }
 
-    protected internal override void LateUpdate() => _player.BuildMesh(scale, color);
+    /// <summary>The pieces the rig draws through, in draw order (made as it needs them).</summary>
+    public IReadOnlyList<SkeletonGraphicMesh> pieces => _pieces;
+
+    protected internal override void OnEnable() => ShowPieces(true);
+
+    protected internal override void OnDisable() => ShowPieces(false);
+
+    protected internal override void LateUpdate()
+    {
+        _player.BuildMesh(scale, color);
+        UpdatePieces();
+    }
+
+    private void UpdatePieces()
+    {
+        if (!_adopted) AdoptPieces();
+        int needed = valid ? _player.mesh.parts.Count : 0;
+        for (int i = _pieces.Count; i < needed; i++)
+        {
+            var piece = SkeletonGraphicMesh.Create(this);
+            piece.transform.SetSiblingIndex(i);
+            _pieces.Add(piece);
+        }
+        for (int i = 0; i < _pieces.Count; i++)
+        {
+            var piece = _pieces[i];
+            if (piece == null) continue;
+            piece.Show(i < needed ? i : -1);
+        }
+    }
+
+    // A copy of a rig that was already drawing carries the original's pieces; they now point at this rig.
+    private void AdoptPieces()
+    {
+        _adopted = true;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var piece = transform.GetChild(i).GetComponent<SkeletonGraphicMesh>();
+            if (piece != null && piece.owner == this) _pieces.Add(piece);
+        }
+    }
+
+    private void ShowPieces(bool show)
+    {
+        foreach (var piece in _pieces)
+            if (piece != null) piece.gameObject.SetActive(show);
+    }
 }
