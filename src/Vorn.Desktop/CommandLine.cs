@@ -19,6 +19,7 @@ public static class CommandLine
           --level N           open level N (1 to 31) directly
           --demo              open the renderer demo instead of the game
           --framework-demo    open the framework demo (application core, windows, dial)
+          --protection-server URL   ask this minor-protection server instead of the embedded one
           --help              show this text
         """;
 
@@ -94,6 +95,17 @@ public static class CommandLine
                         return null;
                     }
                     window = window with { frames = n };
+                    break;
+                }
+                case "--protection-server":
+                {
+                    var v = Value();
+                    if (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = $"--protection-server needs an http or https address (got '{v ?? ""}').";
+                        return null;
+                    }
+                    o = o with { protectionServer = v };
                     break;
                 }
                 case "--data-dir":

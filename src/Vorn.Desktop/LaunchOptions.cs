@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     public string? contentDir { get; init; }
     public bool showHelp { get; init; }
 
+    /// <summary>The protection server to ask instead of the embedded stand-in service.</summary>
+    public string? protectionServer { get; init; }
+
     /// <summary>What the window opens on.</summary>
     public StartScreen start { get; init; } = StartScreen.Level;
 

@@ -52,6 +52,7 @@ public static class Program
         }
 
         DesktopAudio.Start();
+        using var protection = EmbeddedProtection.Start(options.protectionServer);
         try
         {
             var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
@@ -102,6 +103,8 @@ public static class Program
                 SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
                 return null;
             default:
+                EffectTemplates.Register();
+                CardFlipEffects.Use();
                 Level1Launcher.Open(options.level - 1);
                 return null;
         }

@@ -14,6 +14,7 @@ public sealed class EffectWorld : IDisposable
     {
         this.delta = delta;
         host = new HeadlessHost(1920, 1080);
+        PlayerPrefs.Use(new PreferencesStore(null));
         EffectTemplates.Register();
         FlopEffect.flopOnly = false;
         CardEffects.current = new CardEffects();

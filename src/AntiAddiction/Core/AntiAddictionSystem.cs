@@ -426,9 +426,10 @@ public partial class AntiAddictionSystem : AntiBaseObject
 
     public bool IsLandscape => Screen.width > Screen.height;
 
-    /// <summary>Phones and tablets, and the macOS and Windows players and the Windows editor.</summary>
+    /// <summary>Phones and tablets, the desktop players (macOS, Windows and, for this desktop edition, Linux) and the Windows editor.</summary>
     public static bool IsPlatformEnable =>
-        Application.isMobilePlatform || Application.platform is RuntimePlatform.OSXPlayer or RuntimePlatform.WindowsPlayer or RuntimePlatform.WindowsEditor;
+        Application.isMobilePlatform
+        || Application.platform is RuntimePlatform.OSXPlayer or RuntimePlatform.WindowsPlayer or RuntimePlatform.LinuxPlayer or RuntimePlatform.WindowsEditor;
 
     public static bool IsLanguageEnable => Application.systemLanguage is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
 

@@ -27,12 +27,15 @@ public static class Level1Scene
     {
         CardTemplates.Register();
         BoardTemplates.Register();
+        PlateTemplates.Register();
         SceneManager.Register(NAME, Build);
     }
 
     public static void Build(Scene scene)
     {
-        BuildCamera();
+        // The board camera and the event system outlive a level change (the level controller moves
+        // them into the new level's scene), so only the first level scene makes them.
+        if (CameraManager.GetCurrerCamera == null) BuildCamera();
         if (EventSystem.current == null) new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
 
         var root = new GameObject(BOARD_ROOT);
@@ -51,8 +54,8 @@ public static class Level1Scene
 
         round.checkLineRenderer = HintLine(root);
 
-        round.lateButton = Plate(root, "LateButton", NumericDisplay.Mode.Left, new Vector3(-PlateOffset, 4.5f, 0f), round, nameof(VornGameManager.GotoLateLevel));
-        round.nextButton = Plate(root, "NextButton", NumericDisplay.Mode.Right, new Vector3(16f + PlateOffset, 4.5f, 0f), round, nameof(VornGameManager.GotoNextLevel));
+        round.lateButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Left, new Vector3(-PlateOffset, 4.5f, 0f), round)!;
+        round.nextButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Right, new Vector3(16f + PlateOffset, 4.5f, 0f), round)!;
         round.nextButtonPos = round.nextButton.gameObject;
 
         round.startHint = Resources.Load<GameObject>(BoardTemplates.START_HINT);
@@ -73,6 +76,8 @@ public static class Level1Scene
         camera.backgroundColor = Paper;
         go.AddComponent<Physics2DRaycaster>();
         go.AddComponent<CameraManager>();
+        // One-shot sounds play through the first active listener.
+        if (Object.FindObjectOfType<AudioListener>() == null) go.AddComponent<AudioListener>();
     }
 
     private static VornMusicController Music(GameObject root)
@@ -104,35 +109,6 @@ public static class Level1Scene
         line.material.mainTexture = Resources.Load<Texture2D>(BoardTemplates.ART_FOLDER + texture);
         line.positionCount = 0;
         return line;
-    }
-
-    private static NumericDisplay Plate(GameObject root, string name, NumericDisplay.Mode mode, Vector3 position, VornGameManager round, string tap)
-    {
-        var go = Child(root, name);
-        go.transform.localPosition = position;
-        var plate = go.AddComponent<NumericDisplay>();
-        plate.mode = mode;
-        var picture = go.AddComponent<SpriteRenderer>();
-        picture.sprite = Resources.Load<Sprite>(BoardTemplates.ART_FOLDER + "plate");
-        var year = Child(go, "Year").AddComponent<TextMesh>();
-        year.fontSize = 40;
-        year.characterSize = 0.1f;
-        year.anchor = TextAnchor.MiddleCenter;
-        year.alignment = TextAlignment.Center;
-        year.color = new Color(0.2f, 0.16f, 0.12f, 1f);
-        year.gameObject.AddComponent<MeshRenderer>().sortingOrder = 1;
-        plate.textMesh = new TextMesh?[] { year };
-        var area = go.AddComponent<BoxCollider2D>();
-        area.size = new Vector2(1.6f, 1.2f);
-        plate.boxCollider2D = area;
-        if (mode == NumericDisplay.Mode.Right)
-        {
-            var mask = Child(go, "Mask");
-            mask.AddComponent<SpriteRenderer>().sprite = Resources.Load<Sprite>(BoardTemplates.ART_FOLDER + "plate_mask");
-            plate.mask = mask;
-        }
-        go.AddComponent<ClickArea>().onClick.AddPersistentListener(round, tap);
-        return plate;
     }
 
     private static GameObject Child(GameObject parent, string name)

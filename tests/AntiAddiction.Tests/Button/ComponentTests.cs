@@ -33,7 +33,8 @@ public sealed class ComponentTests : ProtectionWorld
     [Theory]
     [InlineData(RuntimePlatform.Android, SystemLanguage.ChineseSimplified, true, true)]
     [InlineData(RuntimePlatform.WindowsPlayer, SystemLanguage.Chinese, true, true)]
-    [InlineData(RuntimePlatform.LinuxPlayer, SystemLanguage.ChineseSimplified, true, false)]
+    [InlineData(RuntimePlatform.LinuxPlayer, SystemLanguage.ChineseSimplified, true, true)]   // the Linux desktop player is a desktop player
+    [InlineData(RuntimePlatform.WebGLPlayer, SystemLanguage.ChineseSimplified, true, false)]
     [InlineData(RuntimePlatform.Android, SystemLanguage.English, true, false)]
     [InlineData(RuntimePlatform.Android, SystemLanguage.ChineseSimplified, false, false)]
     public void The_privacy_and_age_buttons_show_only_where_the_module_applies(RuntimePlatform platform, SystemLanguage language, bool privacySwitch, bool shown)

@@ -59,7 +59,7 @@ internal static class AntiFrameLayouts
     public static GameObject TimeUI()
     {
         var corner = new Vector2(1f, 1f);
-        var root = AntiLayoutKit.Rect("AntiTimeUI", null).Place(corner, corner, corner, new Vector2(420f, 76f), Vector2.Zero);
+        var root = AntiLayoutKit.Rect("AntiTimeUI", null).Place(corner, corner, corner, new Vector2(600f, 76f), Vector2.Zero);
         root.gameObject.SetActive(false);
         var child = AntiLayoutKit.Rect("Display", root).Stretch();
         child.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;

@@ -95,15 +95,23 @@ internal static class AntiLayoutKit
         image.color = Field;
         var field = rect.gameObject.AddComponent<InputField>();
         field.targetGraphic = image;
-        var text = Label("Text", rect, "", 34, Ink, TextAnchor.MiddleLeft);
-        text.rectTransform!.Stretch(18f);
+        var text = SingleLine(Label("Text", rect, "", 34, Ink, TextAnchor.MiddleLeft));
         text.supportRichText = false;
         field.textComponent = text;
-        var hint = Label("Placeholder", rect, placeholder, 34, MutedInk, TextAnchor.MiddleLeft);
-        hint.rectTransform!.Stretch(18f);
+        var hint = SingleLine(Label("Placeholder", rect, placeholder, 34, MutedInk, TextAnchor.MiddleLeft));
         field.placeholder = hint;
         field.characterLimit = characterLimit;
         return field;
+    }
+
+    /// <summary>A one-line text inside a field: never cut off by the field's height.</summary>
+    private static Text SingleLine(Text text)
+    {
+        text.rectTransform!.Stretch(18f);
+        text.lineSpacing = 1f;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
+        return text;
     }
 
     /// <summary>A vertical scroll view whose content is one wrapped text that grows with what it holds.</summary>

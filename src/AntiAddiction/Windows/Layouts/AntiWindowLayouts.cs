@@ -58,8 +58,10 @@ internal static class AntiWindowLayouts
         var tip = AntiLayoutKit.Label("Tip", panel, "", 28, AntiLayoutKit.MutedInk, TextAnchor.UpperLeft);
         tip.rectTransform!.Centred(new Vector2(960f, 170f), new Vector2(0f, 210f));
         window.registerTipText = tip;
-        window.nameInputField = AntiLayoutKit.Input("NameInput", panel, "请输入身份证上的姓名", new Vector2(760f, 84f), new Vector2(0f, 60f), 30);
-        window.idInputField = AntiLayoutKit.Input("IdInput", panel, "请输入18位身份证号码", new Vector2(760f, 84f), new Vector2(0f, -50f), 18);
+        FieldLabel(panel, "姓名", 60f);
+        window.nameInputField = AntiLayoutKit.Input("NameInput", panel, "请输入身份证上的姓名", new Vector2(700f, 84f), new Vector2(80f, 60f), 30);
+        FieldLabel(panel, "身份证号", -50f);
+        window.idInputField = AntiLayoutKit.Input("IdInput", panel, "请输入18位身份证号码", new Vector2(700f, 84f), new Vector2(80f, -50f), 18);
         window.idInputField.contentType = InputFieldContentType.Alphanumeric;
         var error = AntiLayoutKit.Label("Error", panel, "", 28, AntiLayoutKit.ErrorInk);
         error.rectTransform!.Centred(new Vector2(760f, 50f), new Vector2(0f, -130f));
@@ -76,6 +78,12 @@ internal static class AntiWindowLayouts
         loading.gameObject.SetActive(false);
         window.loading = loading.gameObject;
         return window.gameObject;
+    }
+
+    private static void FieldLabel(Transform panel, string label, float y)
+    {
+        var text = AntiLayoutKit.Label("Label", panel, label, 34, AntiLayoutKit.Ink, TextAnchor.MiddleRight);
+        text.rectTransform!.Centred(new Vector2(180f, 84f), new Vector2(-390f, y));
     }
 
     public static GameObject Privacy()

@@ -5,9 +5,13 @@ namespace Vorn;
 
 /// <summary>
 /// A year plate beside the board: the previous plate (<see cref="Mode.Left"/>) or the next plate
-/// (<see cref="Mode.Right"/>). Taps on it are bound in the scene to the round controller's level
-/// change. The next plate stays closed until the victory path is complete
-/// (<see cref="OpenNextButton"/>); the previous plate is hidden on the first level.
+/// (<see cref="Mode.Right"/>). Each shows the year of the level it leads to (1976 for the first
+/// level, one year per level), or "End" where the next level would be past the last. Taps on it
+/// are bound in the scene to the round controller's level change. The next plate is closed
+/// (<see cref="State.NotPressed"/>, mask over it, no tap area) from <see cref="Init"/> until the
+/// victory path is complete: <see cref="OpenNextButton"/> slides the mask away
+/// (<see cref="State.Animation"/>) and then the plate is tappable (<see cref="State.Press"/>). The
+/// previous plate is transparent and untappable on the first level.
 /// </summary>
 public class NumericDisplay : BaseObject
 {
@@ -15,9 +19,13 @@ public class NumericDisplay : BaseObject
 
     public enum State { NONE = -1, Press = 0, NotPressed = 1, Animation = 2 }
 
-    private const int FirstYear = 1976;
-    private static readonly Vector3 MaskClosed = new(2f, 0f, 0f);
+    public const int FIRST_YEAR = 1976;
+    public const string END_TEXT = "End";
+    public const float MASK_SECONDS = 0.5f;
+    private const float FadeFrom = 0.04f;
+    public static readonly Vector3 MaskClosed = new(2f, 0f, 0f);
 
+    /// <summary>The level index the plate was set up for.</summary>
     public int curLevel;
 
     /// <summary>Every text layer of the plate; each shows the same text.</summary>
@@ -29,36 +37,51 @@ public class NumericDisplay : BaseObject
     /// <summary>The cover of the closed next plate.</summary>
     public GameObject? mask;
 
+    /// <summary>Bends the plate's text between its slanted edges.</summary>
+    public UVoffset? uvoffset;
+
+    /// <summary>The highlight under the pointer.</summary>
+    public TweenColor? tweenColor;
+
     public Mode mode;
     public State numState = State.Press;
 
+    /// <summary>Sets the plate up for the level being played: its year, and for the next plate the closed state.</summary>
     public void Init()
     {
         curLevel = VornControl.currentLevel;
         DisplayNum(curLevel);
+        if (uvoffset)
+        {
+            uvoffset!.Init();
+            uvoffset.SetVertices();
+        }
     }
 
-    /// <summary>Shows the plate's year: 1976 + 2 × level for the next plate, the year before for the previous one, "End" past the last level.</summary>
+    /// <summary>Shows the year of the level this plate leads to from <paramref name="level"/>, or "End" past the last level.</summary>
     public void DisplayNum(int level)
     {
-        int n;
-        bool pastEnd;
         int normalLevels = SaveData.GetSaveData.normalLevel;
+        int target;
         if (mode == Mode.Right)
         {
             NumState(State.NotPressed);
-            int levelMax = VornGameManager.Instance is { } round && round ? round.levelMax : normalLevels;
-            n = 2 * Math.Min(level + 1, levelMax) - 2;
-            pastEnd = level + 1 >= normalLevels;
+            target = Math.Min(level + 1, LevelMax(normalLevels));
         }
         else
         {
             LevelZero(level - 1);
-            n = Math.Max(2 * (level - 1), 0);
-            pastEnd = level - 1 >= normalLevels;
+            target = Math.Max(level - 1, 0);
         }
-        if (pastEnd) DisplayEnd();
-        else DisplayText((n + FirstYear).ToString(CultureInfo.InvariantCulture));
+        if (target >= normalLevels) DisplayEnd();
+        else DisplayText(target);
+    }
+
+    // The round controller of this plate's board knows how many level files there are.
+    private int LevelMax(int fallback)
+    {
+        var round = GetComponentInParent<VornGameManager>() ?? VornGameManager.Instance;
+        return round && round!.levelMax > 0 ? round.levelMax : fallback;
     }
 
     public void NumState(State state)
@@ -80,7 +103,7 @@ public class NumericDisplay : BaseObject
         }
     }
 
-    /// <summary>Hides the plate and its tap area for a level before the first; shows them otherwise.</summary>
+    /// <summary>Hides the plate and its tap area for a level before the first (<paramref name="i"/> &lt; 0); shows them otherwise.</summary>
     public void LevelZero(int i)
     {
         SetAlpha(i < 0 ? 0f : 1f);
@@ -89,20 +112,31 @@ public class NumericDisplay : BaseObject
 
     public void DisplayText(string text)
     {
-        foreach (var layer in textMesh)
-            if (layer != null) layer.text = text;
+        foreach (var layer in textMesh) SetText(layer, text);
     }
 
-    public void DisplayEnd() => DisplayText("End");
+    /// <summary>Shows the year of level <paramref name="level"/>.</summary>
+    public void DisplayText(int level) => DisplayText((level + FIRST_YEAR).ToString(CultureInfo.InvariantCulture));
+
+    public void DisplayEnd() => DisplayText(END_TEXT);
+
+    public void SetText(TextMesh? layer, string text)
+    {
+        if (layer) layer!.text = text;
+    }
+
+    public void SetText(TextMesh? layer, char character) => SetText(layer, character.ToString());
 
     public void SetAlpha(float alpha)
     {
-        foreach (var layer in textMesh)
-        {
-            if (layer == null) continue;
-            var c = layer.color;
-            layer.color = new Color(c.r, c.g, c.b, alpha);
-        }
+        foreach (var layer in textMesh) SetTextAlpha(layer, alpha);
+    }
+
+    public void SetTextAlpha(TextMesh? layer, float alpha)
+    {
+        if (!layer) return;
+        var c = layer!.color;
+        layer.color = new Color(c.r, c.g, c.b, alpha);
     }
 
     public void SetBoxCollider2D(bool enabled)
@@ -115,11 +149,11 @@ public class NumericDisplay : BaseObject
         if (mask) mask!.transform.localPosition = position;
     }
 
-    /// <summary>Opens the closed next plate: the mask slides away and the plate becomes tappable.</summary>
+    /// <summary>Opens the closed next plate: the mask slides away and then the plate is tappable. Only from <see cref="State.NotPressed"/>.</summary>
     public void OpenNextButton()
     {
         if (numState != State.NotPressed) return;
-        numState = State.Animation;
+        NumState(State.Animation);
         if (mask) AddTweenPosition(mask!, DisplayButton);
         else DisplayButton();
     }
@@ -127,12 +161,34 @@ public class NumericDisplay : BaseObject
     /// <summary>Slides <paramref name="obj"/> from (2, 0, 0) to its place in half a second of game time.</summary>
     public void AddTweenPosition(GameObject obj, Action? callback)
     {
-        var tween = obj.AddComponent<TweenPosition>();
+        var tween = obj.GetComponent<TweenPosition>() ?? obj.AddComponent<TweenPosition>();
+        tween.worldSpace = false;
         tween.from = MaskClosed;
         tween.to = Vector3.Zero;
-        tween.duration = 0.5f;
+        tween.duration = MASK_SECONDS;
         tween.ignoreTimeScale = false;
-        if (callback != null) tween.SetOnFinished(callback);
+        tween.onFinished.Clear();
+        if (callback != null) tween.AddOnFinished(callback);
+        Restart(tween);
+    }
+
+    /// <summary>Fades the layer in from nearly transparent over a second of game time.</summary>
+    public void AddTweenAlpha(TextMesh layer, Action? callback)
+    {
+        var tween = layer.GetComponent<TextTweenAlpha>() ?? layer.gameObject.AddComponent<TextTweenAlpha>();
+        tween.from = FadeFrom;
+        tween.to = 1f;
+        tween.ignoreTimeScale = false;
+        tween.onFinished.Clear();
+        if (callback != null) tween.AddOnFinished(callback);
+        Restart(tween);
+    }
+
+    private static void Restart(KivTweener tween)
+    {
+        tween.style = KivTweener.Style.Once;
+        tween.enabled = false;
+        tween.tweenFactor = 0f;
         tween.PlayForward();
     }
 
@@ -140,5 +196,17 @@ public class NumericDisplay : BaseObject
     {
         SetBoxCollider2D(true);
         numState = State.Press;
+    }
+
+    public void FadeOutEffect(Action? callback) => callback?.Invoke();
+
+    public void PointerEnter()
+    {
+        if (tweenColor) tweenColor!.PlayForward();
+    }
+
+    public void PointerExit()
+    {
+        if (tweenColor) tweenColor!.PlayReverse();
     }
 }

@@ -1,27 +1,60 @@
+using System.Collections;
 using Kivworks;
 
 namespace Vorn;
 
 /// <summary>
-/// The long-lived level controller: holds the index of the level being played and tells the board
-/// when a level change is under way, so cards ignore the finger meanwhile. It fixes the frame rate
-/// and switches multi-touch off, so one finger drives one card.
+/// The long-lived level controller. It holds the index of the level being played
+/// (<see cref="currentLevel"/>) and moves to the next or previous level: a fresh copy of the level
+/// scene is loaded beside the current one, its round controller builds the new board next to the
+/// old one, both boards slide <see cref="SLIDE_DISTANCE"/> units sideways in
+/// <see cref="SLIDE_SECONDS"/> seconds, then the old board and every scene but the new level's are
+/// removed. States: idle (<see cref="isNextLevelLoaded"/> true) → loading → sliding → idle; card
+/// input is refused while not idle. It also fixes the frame rate, switches multi-touch off, and
+/// answers the back key (Escape) with the quit window or by closing the window on top.
+/// <para>
+/// Scenes: whatever must outlive a level change lives in the DontDestroyOnLoad scene (this
+/// controller keeps itself there when it is a root object). The board camera and the event system,
+/// which the first level scene brings, are carried into the new level's scene before the others are
+/// unloaded.
+/// </para>
 /// </summary>
 public class VornControl : BaseObject
 {
+    public const float SLIDE_DISTANCE = 23.4f;
+    public const float SLIDE_SECONDS = 2f;
+    public const int FRAME_RATE = 60;
+    public const string LEVEL_SCENE = "Level1";
+
+    /// <summary>Swing ids handed to the new board: cards trail in from the right (next level) or the left (previous level).</summary>
+    public const int SWING_FROM_RIGHT = 1;
+    public const int SWING_FROM_LEFT = 2;
+
     private static VornControl? instance;
+
+    /// <summary>The menu scene controller; it registers itself here.</summary>
+    public Behaviour? vornMenuScene;
+
+    /// <summary>The board on screen when a change starts; looked up again when empty or destroyed.</summary>
+    public VornGameManager? currentGame;
 
     /// <summary>Index of the level being played or about to be played (0 … 30).</summary>
     public static int currentLevel;
 
-    /// <summary>The board on screen when a change starts.</summary>
-    public VornGameManager? currentGame;
+    /// <summary>The boards found when the last change finished loading.</summary>
+    public VornGameManager[] gotoLevelGames = Array.Empty<VornGameManager>();
 
     /// <summary>The easing of the board slide and of the card swing: the first curve is used.</summary>
-    public AnimationCurve[] boxMovement = Array.Empty<AnimationCurve>();
+    public AnimationCurve[] boxMovement = { AnimationCurve.EaseInOut(0f, 0f, 1f, 1f) };
 
     /// <summary>True while no level change runs.</summary>
     public bool isNextLevelLoaded = true;
+
+    private readonly VornControlScenes scenes = new();
+
+    // The old board of the change under way; its slide ends the change.
+    private GameObject? slidingBoard;
+    private Action? changeEnd;
 
     public static VornControl? Instance => instance ? instance : null;
 
@@ -31,8 +64,9 @@ public class VornControl : BaseObject
     protected override void OnAwake()
     {
         base.OnAwake();
-        Time.targetFrameRate = 60;
+        Time.targetFrameRate = FRAME_RATE;
         instance = this;
+        if (transform.parent == null) DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnEnable()
@@ -42,17 +76,186 @@ public class VornControl : BaseObject
         Input.multiTouchEnabled = false;
     }
 
-    /// <summary>Brings in the next level beside the current one.</summary>
-    public void StartNext(Action? events = null) => StartChange("next", events);
-
-    /// <summary>Brings in the previous level beside the current one.</summary>
-    public void StartLate(Action? events = null) => StartChange("previous", events);
-
-    // FIXME: the level change (load the level scene beside this one, slide both boards) comes with level progression.
-    private void StartChange(string direction, Action? events)
+    protected override void OnDestroy()
     {
-        if (!isNextLevelLoaded) return;
-        Debug.LogWarning("Level change to the " + direction + " level is not available yet.");
-        events?.Invoke();
+        base.OnDestroy();
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Brings in the next level from the right; nothing while a change runs.</summary>
+    public void StartNext(Action? events = null)
+    {
+        if (!BeginChange()) return;
+        StartCoroutine(StartNextLevel(true, events));
+    }
+
+    /// <summary>Brings in the previous level from the left; nothing while a change runs.</summary>
+    public void StartLate(Action? events = null)
+    {
+        if (!BeginChange()) return;
+        StartCoroutine(StartNextLevel(false, events));
+    }
+
+    /// <summary>Brings in level <paramref name="level"/> from the right; nothing while a change runs.</summary>
+    public void GotoLevel(int level, Action? events = null)
+    {
+        if (!BeginChange()) return;
+        StartCoroutine(StartNextLevel(level, events));
+    }
+
+    private bool BeginChange()
+    {
+        if (!isNextLevelLoaded) return false;
+        isNextLevelLoaded = false;
+        return true;
+    }
+
+    public IEnumerator StartNextLevel(bool forward, Action? events) =>
+        LoadThen(forward ? () => NextLevelLoadFinish(events) : () => LateLevelLoadFinish(events));
+
+    public IEnumerator StartNextLevel(int level, Action? events) =>
+        LoadThen(() => GotoLevelLoad(level, events));
+
+    private IEnumerator LoadThen(Action finish)
+    {
+        var load = LoadOperation();
+        if (load == null)
+        {
+            // The level scene could not be loaded (the engine logged why): stay on this board.
+            isNextLevelLoaded = true;
+            yield break;
+        }
+        while (!load.isDone) yield return null;
+        finish();
+        yield return null;
+    }
+
+    /// <summary>Starts loading another copy of the level scene beside the current one and lets go of resources nothing uses.</summary>
+    public AsyncOperation? LoadOperation()
+    {
+        if (!currentGame) currentGame = FindObjectOfType<VornGameManager>();
+        var load = KivManager.LoadLevelAdditiveAsync(LEVEL_SCENE);
+        Resources.UnloadUnusedAssets();
+        return load;
+    }
+
+    /// <summary>One level on, capped at the record's last level; the new board comes in from the right.</summary>
+    public void NextLevelLoadFinish(Action? events)
+    {
+        currentLevel = Math.Min(currentLevel + 1, SaveData.GetSaveData.maxLevel - 1);
+        GotoLevelLoadFinish(SLIDE_DISTANCE, SWING_FROM_RIGHT, true, events);
+    }
+
+    /// <summary>One level back, not below the first; the new board comes in from the left.</summary>
+    public void LateLevelLoadFinish(Action? events)
+    {
+        currentLevel = Math.Max(currentLevel - 1, 0);
+        GotoLevelLoadFinish(-SLIDE_DISTANCE, SWING_FROM_LEFT, false, events);
+    }
+
+    public void GotoLevelLoad(int level, Action? events)
+    {
+        currentLevel = Math.Max(level, 0);
+        GotoLevelLoadFinish(SLIDE_DISTANCE, SWING_FROM_RIGHT, true, events);
+    }
+
+    /// <summary>
+    /// Builds each newly loaded board with <paramref name="initId"/>'s swing, places it
+    /// <paramref name="offset"/> along x from the old board and slides both; the old board's slide
+    /// removes it, then runs <paramref name="events"/> and ends the change.
+    /// </summary>
+    public void GotoLevelLoadFinish(float offset, int initId, bool tweenBool, Action? events)
+    {
+        gotoLevelGames = FindObjectsOfType<VornGameManager>();
+        var old = currentGame ? currentGame : null;
+        var origin = old != null ? old.transform.position : Vector3.Zero;
+        scenes.Clear();
+
+        foreach (var board in gotoLevelGames)
+        {
+            if (board == old) continue;
+            board.Clear();
+            board.Init(initId, false);
+            board.transform.position = origin + new Vector3(offset, 0f, 0f);
+            scenes.Keep(board.gameObject.scene);
+            AddTweenPosition(board.gameObject, tweenBool, null);
+        }
+
+        changeEnd = () =>
+        {
+            if (old != null) Destroy(old.gameObject);
+            events?.Invoke();
+        };
+        if (old != null)
+        {
+            slidingBoard = old.gameObject;
+            AddTweenPosition(old.gameObject, tweenBool, changeEnd);
+        }
+        else
+        {
+            // Nothing to slide away: the change is over once the new board is built.
+            EndChange(changeEnd);
+        }
+    }
+
+    /// <summary>Slides <paramref name="obj"/> 23.4 units left (<paramref name="b_abs"/>) or right in 2 seconds of game time; <paramref name="events"/>, if given, ends the change.</summary>
+    public void AddTweenPosition(GameObject obj, bool b_abs, Action? events)
+    {
+        var tween = obj.GetComponent<TweenPosition>() ?? obj.AddComponent<TweenPosition>();
+        tween.worldSpace = false;
+        tween.from = obj.transform.localPosition;
+        tween.to = tween.from + new Vector3(b_abs ? -SLIDE_DISTANCE : SLIDE_DISTANCE, 0f, 0f);
+        tween.ignoreTimeScale = false;
+        tween.style = KivTweener.Style.Once;
+        tween.delay = 0f;
+        tween.animationCurve = BoxMovementCurve ?? KivTweener.CreateLinearCurve();
+        tween.duration = SLIDE_SECONDS;
+        tween.onFinished.Clear();
+        if (events != null) tween.AddOnFinished(() => EndChange(events));
+        tween.tweenFactor = 0f;
+        tween.enabled = false;
+        tween.PlayForward();
+    }
+
+    private void EndChange(Action events)
+    {
+        slidingBoard = null;
+        changeEnd = null;
+        events();
+        isNextLevelLoaded = true;
+        scenes.UnloadLeftovers();
+    }
+
+    /// <summary>Restarts the level on screen from its file.</summary>
+    public void ResetGame()
+    {
+        if (!currentGame) currentGame = FindObjectOfType<VornGameManager>();
+        if (currentGame) currentGame!.ResetGame();
+    }
+
+    /// <summary>Switches to the ending scene through the application core (directly when there is none).</summary>
+    public void End()
+    {
+        if (KivManager.Current is { } core) core.GotoLevel(VornGameManager.GAME_OVER_SCENE);
+        else KivManager.GotoScene(VornGameManager.GAME_OVER_SCENE);
+    }
+
+    protected override void Update()
+    {
+        // The old board went before its slide ended (the level was left meanwhile): end the change, or input stays refused.
+        if (slidingBoard is not null && !slidingBoard && changeEnd != null) EndChange(changeEnd);
+        if (Input.GetKeyUp(KeyCode.Escape)) BackKey();
+    }
+
+    private static void BackKey()
+    {
+        var top = GUIControl.currentWindow;
+        if (top == ScreenName.None)
+        {
+            GUIControl.OpenWindow(ScreenName.QuitWindow, false, (Action)Application.Quit);
+            return;
+        }
+        Debug.Log(top.ToString());
+        if (top is ScreenName.QuitWindow or ScreenName.PromptWindow or ScreenName.Pause) GUIControl.CloseWindow(top);
     }
 }

@@ -368,8 +368,12 @@ public class VornGameManager : BaseObject
 
     public void GotoLateLevel() => GotoLevel(-1);
 
-    /// <summary>Switches to the ending scene through the application core.</summary>
-    public void GotoGameOver() => KivManager.GotoScene(GAME_OVER_SCENE);
+    /// <summary>Switches to the ending scene through the application core (directly when there is none).</summary>
+    public void GotoGameOver()
+    {
+        if (KivManager.Current is { } core) core.GotoLevel(GAME_OVER_SCENE);
+        else KivManager.GotoScene(GAME_OVER_SCENE);
+    }
 
     /// <summary>Ends the round at once, without a path or a save.</summary>
     public void OneKeyVictory()

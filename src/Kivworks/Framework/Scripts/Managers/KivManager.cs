@@ -393,6 +393,8 @@ public partial class KivManager : BaseObject
         isReady = false;
         inited = false;
         fpsObject = null;
+        // Set by the composition of a world; a fresh world starts without one.
+        protectionStartup = null;
         On_InitedHandle = null;
         On_PauseHandle = null;
         On_ResumeHandle = null;
