@@ -77,6 +77,9 @@ public static class SelectWindowTemplate
         for (int i = 0; i < YEARS; i++)
         {
             var year = ScreenKit.Centred((SelectLevelControl.num + i).ToString(System.Globalization.CultureInfo.InvariantCulture), content, new Vector2(SynchroScrollbar.STEP * i, 0f), new Vector2(SynchroScrollbar.STEP, STRIP_HEIGHT));
+            // Placed from the strip's pivot, the first year, rather than from its middle.
+            year.anchorMin = year.anchorMax = content.pivot;
+            year.anchoredPosition = new Vector2(SynchroScrollbar.STEP * i, 0f);
             var text = ScreenKit.Label(year, "Label", DialogId.none, Vector2.Zero, new Vector2(SynchroScrollbar.STEP, 60f), 24, ScreenKit.Ink);
             text.horizontalOverflow = HorizontalWrapMode.Overflow;
             year.gameObject.AddComponent<YearText>().yearLabel = text;
