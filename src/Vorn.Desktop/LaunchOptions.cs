@@ -15,7 +15,7 @@ public sealed record LaunchOptions
     public string? protectionServer { get; init; }
 
     /// <summary>What the window opens on.</summary>
-    public StartScreen start { get; init; } = StartScreen.Level;
+    public StartScreen start { get; init; } = StartScreen.Menu;
 
     /// <summary>The 1-based level "--level N" opens (the first, by default).</summary>
     public int level { get; init; } = 1;

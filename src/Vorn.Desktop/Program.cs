@@ -102,10 +102,14 @@ public static class Program
                 Kivworks.KivDemo.Register();
                 SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
                 return null;
-            default:
+            case StartScreen.Level:
                 EffectTemplates.Register();
                 CardFlipEffects.Use();
                 Level1Launcher.Open(options.level - 1);
+                return null;
+            default:
+                CardFlipEffects.Use();
+                GameComposition.Start();
                 return null;
         }
     }

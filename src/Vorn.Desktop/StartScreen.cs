@@ -3,6 +3,9 @@ namespace Vorn.Desktop;
 /// <summary>What the window opens on.</summary>
 public enum StartScreen
 {
+    /// <summary>The game from its menu (the default).</summary>
+    Menu,
+
     /// <summary>A level of the game, straight away (--level N).</summary>
     Level,
 

@@ -41,9 +41,10 @@ public class KivManagerTests : IDisposable
     {
         var order = new List<string>();
         RecordingModule.record = order;
-        KivManager.protectionStartup = () => order.Add("protection");
         app = new TestApp(configure: manager =>
         {
+            // Set within the new world: a fresh world starts without a protection start-up.
+            KivManager.protectionStartup = () => order.Add("protection");
             KivManager.On_InitedHandle += () =>
             {
                 order.Add("inited");
