@@ -36,6 +36,8 @@ internal sealed class MenuWorld : IDisposable
 
     public void Dispose()
     {
+        // The chosen language is cached for the process; later worlds start from the hosts' English.
+        UserData.CurrentLanguage = LanguageId.English;
         host.Dispose();
         AntiSetting.UseServer(null);
         ResetStatics();
