@@ -83,6 +83,7 @@ public static class SelectWindowTemplate
             var text = ScreenKit.Label(year, "Label", DialogId.none, Vector2.Zero, new Vector2(SynchroScrollbar.STEP, 60f), 24, ScreenKit.Ink);
             text.horizontalOverflow = HorizontalWrapMode.Overflow;
             year.gameObject.AddComponent<YearText>().yearLabel = text;
+            DigitImages(year, year.name);
         }
 
         var view = viewport.gameObject.AddComponent<ScrollRect>();
@@ -94,6 +95,19 @@ public static class SelectWindowTemplate
         view.inertia = false;
         viewport.gameObject.AddComponent<StripRelease>().onRelease.AddPersistentListener(synchro, nameof(SynchroScrollbar.RefreshState));
         return (view, content);
+    }
+
+    // FIXME: the desktop's interface text drawer skips inline sprites, so the label's digits are not
+    // seen; the year is shown with the same digit pictures as images until it draws them.
+    private static void DigitImages(Transform year, string digits)
+    {
+        const float width = 24f;
+        for (int i = 0; i < digits.Length; i++)
+        {
+            var x = (i - (digits.Length - 1) / 2f) * width;
+            var digit = ScreenKit.Picture(year, "Digit" + i, "Art/Digits/" + digits[i], new Vector2(x, 0f), new Vector2(width, 48f));
+            digit.preserveAspect = true;
+        }
     }
 
     private static Scrollbar Bar(Transform parent, Vector2 position)
