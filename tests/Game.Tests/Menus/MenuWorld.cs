@@ -7,7 +7,8 @@ namespace Vorn.Tests.Menus;
 /// <summary>
 /// The whole game started on a headless host from the shipped content, as the desktop program starts
 /// it: the first scene, its application core and the menu. Progress, language and volumes live in
-/// the host's own data folder; the protection server is a closed port, so nothing leaves the machine.
+/// the host's own data folder. The protection module's switches are off (its own tests cover it):
+/// with no server it would open its network warning over everything.
 /// Helpers find interface objects by path and tap or drag them by their on-screen centre.
 /// </summary>
 internal sealed class MenuWorld : IDisposable
@@ -22,6 +23,7 @@ internal sealed class MenuWorld : IDisposable
         host.language = language;
         ResetStatics();
         AntiSetting.UseServer(ClosedServer);
+        AntiSetting.IsUseAnti = AntiSetting.IsShowAgeBtn = AntiSetting.IsShowPrivacyBtn = false;
         if (unlockLevel > 0)
         {
             var save = Vorn.SaveData.GetSaveData;
@@ -34,6 +36,8 @@ internal sealed class MenuWorld : IDisposable
 
     public void Dispose()
     {
+        // The chosen language is cached for the process; later worlds start from the hosts' English.
+        UserData.CurrentLanguage = LanguageId.English;
         host.Dispose();
         AntiSetting.UseServer(null);
         ResetStatics();

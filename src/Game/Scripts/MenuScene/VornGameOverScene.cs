@@ -5,7 +5,8 @@ namespace Vorn;
 /// <summary>
 /// The screen over the ending: its pause button, the way back to the menu, and the page buttons,
 /// which it forwards to the ending sequence (the object named "PiaWeiAnimation") as the messages
-/// "Next" and "Late".
+/// "Next" and "Late". The message goes to that object only: the ending lives inside this screen, so
+/// a message travelling up its parents would reach this screen's own Next and Late again.
 /// </summary>
 public class VornGameOverScene : KivScene
 {
@@ -22,6 +23,6 @@ public class VornGameOverScene : KivScene
     private static void Send(string message)
     {
         var ending = GameObject.Find(ENDING_OBJECT);
-        if (ending != null) ending.SendMessageUpwards(message);
+        if (ending != null) ending.SendMessage(message);
     }
 }

@@ -22,7 +22,6 @@ public class VornMenuScene : KivScene
     public const int LAST_LEVEL = 30;
 
     private static readonly Vector3 OutOfSight = new(10000f, 0f, 0f);
-    private static VornMenuScene? registered;
 
     /// <summary>The closed box shown on the menu.</summary>
     public RigUI? closeBox;
@@ -41,8 +40,9 @@ public class VornMenuScene : KivScene
     /// <summary>The closed box's local position when the screen woke.</summary>
     public Vector3 closePos;
 
-    /// <summary>The menu screen that started last, while it exists.</summary>
-    public static VornMenuScene? Registered => registered ? registered : null;
+    /// <summary>The menu screen the level controller knows (the one that started last), while it exists.</summary>
+    public static VornMenuScene? Registered =>
+        VornControl.Instance is { } control && control.vornMenuScene is VornMenuScene menu && menu ? menu : null;
 
     protected override void OnAwake()
     {
@@ -53,7 +53,7 @@ public class VornMenuScene : KivScene
     protected override void OnStart()
     {
         base.OnStart();
-        registered = this;
+        if (VornControl.Instance is { } control) control.vornMenuScene = this;
         CheckAntiBtn();
     }
 
@@ -70,12 +70,6 @@ public class VornMenuScene : KivScene
     {
         base.OnDisable();
         GUIControl.On_WindowChangeHandle -= CheckAntiBtn;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (registered == this) registered = null;
     }
 
     /// <summary>A new game: at once when nothing is unlocked yet, otherwise only after the player confirms the prompt.</summary>

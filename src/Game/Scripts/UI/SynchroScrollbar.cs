@@ -22,6 +22,9 @@ public class SynchroScrollbar : BaseObject
     /// <summary>The strip.</summary>
     public GameObject? content;
 
+    /// <summary>A scrolling background texture, when there is one.</summary>
+    public SpriteOffset? spriteOffset;
+
     /// <summary>The start button (an image and a button).</summary>
     public GameObject? button;
 
@@ -77,6 +80,14 @@ public class SynchroScrollbar : BaseObject
     {
         if (SaveData.GetSaveData.unlockLevel >= VornControl.currentLevel) SetButtonValer(button, Color.white, true);
         else SetButtonValer(button, color, false);
+    }
+
+    /// <summary>Scrolls the background texture with the strip, one step per <see cref="offsetValue"/>, over the selectable years.</summary>
+    public void SetZhiOffsetUV()
+    {
+        if (spriteOffset == null || content == null) return;
+        float steps = Math.Clamp(content.transform.localPosition.X / -offsetValue, 0f, LAST_LEVEL);
+        spriteOffset.SetOffset(new Vector2(steps, 0f));
     }
 
     public void SetButtonValer(GameObject? target, Color tint, bool interactable)

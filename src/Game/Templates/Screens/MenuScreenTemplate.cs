@@ -17,7 +17,7 @@ public static class MenuScreenTemplate
 
     public static readonly Vector2 BoxPosition = new(400f, -150f);
     public static readonly Vector2 BoxSize = new(600f, 560f);
-    public static readonly Vector2 BirdPosition = new(470f, 10f);
+    public static readonly Vector2 BirdPosition = new(470f, -12f);
     public static readonly Vector2 BirdSize = new(300f, 180f);
 
     /// <summary>The box states by id: resting closed, opening, resting open, closing.</summary>
@@ -37,7 +37,7 @@ public static class MenuScreenTemplate
         ("Exit", DialogId.exitTitle, nameof(VornMenuScene.ClickExit)),
     };
 
-    public static readonly Vector2 FirstButton = new(-560f, 190f);
+    public static readonly Vector2 FirstButton = new(-540f, 190f);
     public const float BUTTON_STEP = 112f;
 
     public static GameObject Build()

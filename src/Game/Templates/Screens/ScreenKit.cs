@@ -23,7 +23,7 @@ internal static class ScreenKit
 
     public static readonly Color Ink = new(0.231f, 0.184f, 0.165f, 1f);
     public static readonly Color Paper = new(0.957f, 0.918f, 0.835f, 1f);
-    public static readonly Vector2 ButtonSize = new(320f, 96f);
+    public static readonly Vector2 ButtonSize = new(400f, 96f);
     public static readonly Vector2 IconSize = new(96f, 96f);
 
     /// <summary>A full-screen interface root, saved inactive as screen templates are.</summary>
@@ -109,7 +109,7 @@ internal static class ScreenKit
     {
         var image = Sliced(parent, name, BUTTON, BUTTON_BORDER, position, size, raycast: true);
         var button = Wire(image, target, methods);
-        Label(image.transform, "Label", label, Vector2.Zero, size - new Vector2(24f, 8f), 44, Ink);
+        Label(image.transform, "Label", label, Vector2.Zero, size - new Vector2(24f, 8f), 40, Ink);
         return button;
     }
 

@@ -14,11 +14,12 @@ public static class OptionWindowTemplate
     public const string RESOURCE = "OptionWindow";
     public const int LAMPS = 10;
 
-    public static readonly Vector2 MusicDial = new(-460f, 70f);
-    public static readonly Vector2 SoundDial = new(0f, 70f);
-    public static readonly Vector2 Wheel = new(460f, 90f);
-    public static readonly Vector2 DialSize = new(320f, 320f);
-    public static readonly Vector2 WheelSize = new(340f, 340f);
+    // The right of the window is left to the bird, which comes back to sit there while it is open.
+    public static readonly Vector2 MusicDial = new(-520f, 70f);
+    public static readonly Vector2 SoundDial = new(-170f, 70f);
+    public static readonly Vector2 Wheel = new(170f, 90f);
+    public static readonly Vector2 DialSize = new(300f, 300f);
+    public static readonly Vector2 WheelSize = new(300f, 300f);
 
     /// <summary>The languages the window's language button steps through: the wheel's order.</summary>
     public static readonly LanguageId[] Languages =
@@ -53,17 +54,17 @@ public static class OptionWindowTemplate
         // The needle's art points along −x: half a turn brings the finger's angle onto the needle's.
         dial.offsetAngleZ = 180f;
         dial.aroundAnchor = dialFace.transform;
-        dial.hand = ScreenKit.Picture(dialFace.transform, "Needle", "Art/Dials/needle", Vector2.Zero, new Vector2(240f, 32f)).transform;
+        dial.hand = ScreenKit.Picture(dialFace.transform, "Needle", "Art/Dials/needle", Vector2.Zero, new Vector2(225f, 30f)).transform;
 
         var lights = new GameObject?[LAMPS];
         for (int i = 0; i < LAMPS; i++)
         {
-            var at = new Vector2(-135f + 30f * i, -185f);
+            var at = new Vector2(-126f + 28f * i, -180f);
             ScreenKit.Picture(dialFace.transform, "Lamp" + i, "Art/Dials/lamp_off", at, new Vector2(26f, 26f));
             lights[i] = ScreenKit.Picture(dialFace.transform, "LampOn" + i, "Art/Dials/lamp_on", at, new Vector2(26f, 26f)).gameObject;
         }
         dial.lights = lights;
-        ScreenKit.Label(dialFace.transform, "Label", label, new Vector2(0f, -235f), new Vector2(320f, 60f), 40, ScreenKit.Ink);
+        ScreenKit.Label(dialFace.transform, "Label", label, new Vector2(0f, -230f), new Vector2(300f, 60f), 40, ScreenKit.Ink);
     }
 
     private static Engine.UI.Text LanguageWheel(Transform parent)
@@ -73,13 +74,13 @@ public static class OptionWindowTemplate
         var wheel = ScreenKit.Picture(holder, "Wheel", "Art/Dials/language_wheel", Vector2.Zero, WheelSize, raycast: true);
         control.controlObject = wheel.gameObject;
         ScreenKit.Picture(holder, "Pointer", "Art/Dials/wheel_pointer", new Vector2(0f, WheelSize.Y / 2f + 10f), new Vector2(48f, 42f));
-        control.languageIcon = ScreenKit.Picture(holder, "Icon", LanguagerDragControl.ICON_FOLDER + LanguageId.English, new Vector2(0f, -235f), new Vector2(90f, 90f));
+        control.languageIcon = ScreenKit.Picture(holder, "Icon", LanguagerDragControl.ICON_FOLDER + LanguageId.English, new Vector2(-80f, -285f), new Vector2(80f, 80f));
         var click = holder.gameObject.AddComponent<MusicController>();
         click.id = AudioId.按键;
         click.auidoMode = MusicController.AuidoMode.SE;
         click.bloop = false;
         control.cmc = click;
-        ScreenKit.Label(holder, "Label", DialogId.languageTitle, new Vector2(-170f, -235f), new Vector2(220f, 60f), 36, ScreenKit.Ink);
-        return ScreenKit.Label(holder, "Name", DialogId.none, new Vector2(170f, -235f), new Vector2(240f, 60f), 36, ScreenKit.Ink);
+        ScreenKit.Label(holder, "Label", DialogId.languageTitle, new Vector2(0f, -210f), new Vector2(300f, 60f), 40, ScreenKit.Ink);
+        return ScreenKit.Label(holder, "Name", DialogId.none, new Vector2(70f, -285f), new Vector2(220f, 60f), 34, ScreenKit.Ink);
     }
 }

@@ -40,9 +40,9 @@ public static class SelectWindowTemplate
         view.horizontalScrollbar = bar;
         synchro.mainScrollbar = bar;
 
-        var start = ScreenKit.Button(panel, "Start", DialogId.Ok, new Vector2(60f, -250f), window, nameof(VornContinueWindow.ClickStartGame));
+        var start = ScreenKit.Button(panel, "Start", DialogId.Ok, new Vector2(110f, -250f), window, nameof(VornContinueWindow.ClickStartGame));
         synchro.button = start.gameObject;
-        ScreenKit.Button(panel, "Back", DialogId.backTitle, new Vector2(-300f, -250f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
+        ScreenKit.Button(panel, "Back", DialogId.backTitle, new Vector2(-350f, -250f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
 
         var box = ScreenKit.Rig(panel, "Box", MenuScreenTemplate.BOX_RIG, new Vector2(540f, -120f), MenuScreenTemplate.BoxSize, MenuScreenTemplate.BoxStates);
         box.transform.localScale = new Vector3(0.55f, 0.55f, 1f);
@@ -77,9 +77,13 @@ public static class SelectWindowTemplate
         for (int i = 0; i < YEARS; i++)
         {
             var year = ScreenKit.Centred((SelectLevelControl.num + i).ToString(System.Globalization.CultureInfo.InvariantCulture), content, new Vector2(SynchroScrollbar.STEP * i, 0f), new Vector2(SynchroScrollbar.STEP, STRIP_HEIGHT));
+            // Placed from the strip's pivot, the first year, rather than from its middle.
+            year.anchorMin = year.anchorMax = content.pivot;
+            year.anchoredPosition = new Vector2(SynchroScrollbar.STEP * i, 0f);
             var text = ScreenKit.Label(year, "Label", DialogId.none, Vector2.Zero, new Vector2(SynchroScrollbar.STEP, 60f), 24, ScreenKit.Ink);
             text.horizontalOverflow = HorizontalWrapMode.Overflow;
             year.gameObject.AddComponent<YearText>().yearLabel = text;
+            DigitImages(year, year.name);
         }
 
         var view = viewport.gameObject.AddComponent<ScrollRect>();
@@ -93,11 +97,24 @@ public static class SelectWindowTemplate
         return (view, content);
     }
 
+    // FIXME: the desktop's interface text drawer skips inline sprites, so the label's digits are not
+    // seen; the year is shown with the same digit pictures as images until it draws them.
+    private static void DigitImages(Transform year, string digits)
+    {
+        const float width = 24f;
+        for (int i = 0; i < digits.Length; i++)
+        {
+            var x = (i - (digits.Length - 1) / 2f) * width;
+            var digit = ScreenKit.Picture(year, "Digit" + i, "Art/Digits/" + digits[i], new Vector2(x, 0f), new Vector2(width, 48f));
+            digit.preserveAspect = true;
+        }
+    }
+
     private static Scrollbar Bar(Transform parent, Vector2 position)
     {
         var track = ScreenKit.Sliced(parent, "Scrollbar", "Art/UI/slider_track", 14f, position, new Vector2(VIEW_WIDTH, 28f), raycast: true);
         var area = ScreenKit.Stretched("SlidingArea", track.transform);
-        var handle = ScreenKit.Picture(area, "Handle", "Art/UI/slider_handle", Vector2.Zero, new Vector2(56f, 56f), raycast: true);
+        var handle = ScreenKit.Sliced(area, "Handle", "Art/UI/slider_fill", 14f, Vector2.Zero, new Vector2(56f, 28f), raycast: true);
         var bar = track.gameObject.AddComponent<Scrollbar>();
         bar.handleRect = (RectTransform)handle.transform;
         bar.targetGraphic = handle;

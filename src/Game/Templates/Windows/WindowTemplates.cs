@@ -59,7 +59,7 @@ public static class WindowTemplates
         ScreenKit.Label(panel, "Title", DialogId.creditTitle, new Vector2(0f, 350f), new Vector2(800f, 90f), 60, ScreenKit.Ink);
         var body = ScreenKit.Label(panel, "Body", DialogId.none, new Vector2(0f, 200f), new Vector2(900f, 180f), 40, ScreenKit.Ink);
         body.gameObject.AddComponent<StoryTextLabel>().textId = CREDIT_TEXT;
-        ScreenKit.Label(panel, "Staff", DialogId.none, new Vector2(0f, -110f), new Vector2(900f, 400f), 30, ScreenKit.Ink, StaffList.TEXT);
+        ScreenKit.Label(panel, "Staff", DialogId.none, new Vector2(0f, -100f), new Vector2(900f, 340f), 30, ScreenKit.Ink, StaffList.LIBRARIES);
         ScreenKit.Button(panel, "Done", DialogId.doneTitle, new Vector2(0f, -350f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
         BoxSteps(go, window, panel.gameObject);
         return go;
