@@ -67,6 +67,7 @@ public class FirstThreeLevelsPlayTest : IDisposable
         Press(Menu, "Continue");
         Assert.True(again.RunUntil(() => BoardReady() != null, 600), "Continue opened no board.");
         Assert.Equal(LevelsPlayed, VornControl.currentLevel);
+        Assert.Equal("10004", VornGameManager.Instance!.levelData!.LevelName);
     }
 
     private HeadlessHost StartGame()
