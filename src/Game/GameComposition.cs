@@ -39,15 +39,7 @@ public static class GameComposition
         SceneManager.Register(MainScene.NAME, MainScene.Build);
         SceneManager.Register(GameOverScene.NAME, GameOverScene.Build);
 
-        KivManager.protectionStartup = StartProtection;
+        KivManager.protectionStartup = AntiAddictionSystem.StartWithApplication;
         SceneManager.LoadScene(MainScene.NAME);
-    }
-
-    // The protection core starts with no parent, no user id and no start-up data.
-    private static void StartProtection()
-    {
-        var core = AntiAddictionSystem.Instance;
-        core.InitSystem(null, string.Empty, null);
-        core.StartSystem();
     }
 }

@@ -21,12 +21,7 @@ public sealed class EmbeddedProtection : IDisposable
     public static EmbeddedProtection Start(string? serverOverride)
     {
         AntiLayouts.Register();
-        KivManager.protectionStartup = () =>
-        {
-            var system = AntiAddictionSystem.Instance;
-            system.InitSystem(null, "", null);
-            system.StartSystem();
-        };
+        KivManager.protectionStartup = AntiAddictionSystem.StartWithApplication;
 
         if (serverOverride != null)
         {

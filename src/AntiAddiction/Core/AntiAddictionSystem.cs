@@ -165,6 +165,17 @@ public partial class AntiAddictionSystem : AntiBaseObject
         Invoke(nameof(StartDelayCheck), 1f);
     }
 
+    /// <summary>
+    /// The start the application core makes at the end of its start-up: no parent, no user id and no
+    /// start-up data, then <see cref="StartSystem"/>.
+    /// </summary>
+    public static void StartWithApplication()
+    {
+        var core = Instance;
+        core.InitSystem(null, string.Empty, null);
+        core.StartSystem();
+    }
+
     public void RestartSystem() => StartDelayCheck();
 
     /// <summary>The delayed check; in audit mode only once the kind-tips window has been closed.</summary>
