@@ -18,6 +18,16 @@ public static class SelectWindowTemplate
     public const float VIEW_WIDTH = 900f;
     public const float STRIP_HEIGHT = 180f;
 
+    /// <summary>Height of a year's digit sprites (each sprite sits in a square this big).</summary>
+    public const int DIGIT_HEIGHT = 44;
+
+    /// <summary>
+    /// Character spacing of a year label, in hundredths of an em: the label puts a space before each
+    /// digit square, and the digits are narrower than their squares, so the pitch is pulled in to
+    /// about a digit's width and four of them fit one year's 100 pixels.
+    /// </summary>
+    public const float DIGIT_SPACING = -35f;
+
     public static readonly Vector2 StripPosition = new(-120f, 70f);
 
     public static GameObject Build()
@@ -80,10 +90,10 @@ public static class SelectWindowTemplate
             // Placed from the strip's pivot, the first year, rather than from its middle.
             year.anchorMin = year.anchorMax = content.pivot;
             year.anchoredPosition = new Vector2(SynchroScrollbar.STEP * i, 0f);
-            var text = ScreenKit.Label(year, "Label", DialogId.none, Vector2.Zero, new Vector2(SynchroScrollbar.STEP, 60f), 24, ScreenKit.Ink);
+            var text = ScreenKit.Label(year, "Label", DialogId.none, Vector2.Zero, new Vector2(SynchroScrollbar.STEP, 60f), DIGIT_HEIGHT, ScreenKit.Ink);
             text.horizontalOverflow = HorizontalWrapMode.Overflow;
+            text.characterSpacing = DIGIT_SPACING;
             year.gameObject.AddComponent<YearText>().yearLabel = text;
-            DigitImages(year, year.name);
         }
 
         var view = viewport.gameObject.AddComponent<ScrollRect>();
@@ -95,19 +105,6 @@ public static class SelectWindowTemplate
         view.inertia = false;
         viewport.gameObject.AddComponent<StripRelease>().onRelease.AddPersistentListener(synchro, nameof(SynchroScrollbar.RefreshState));
         return (view, content);
-    }
-
-    // FIXME: the desktop's interface text drawer skips inline sprites, so the label's digits are not
-    // seen; the year is shown with the same digit pictures as images until it draws them.
-    private static void DigitImages(Transform year, string digits)
-    {
-        const float width = 24f;
-        for (int i = 0; i < digits.Length; i++)
-        {
-            var x = (i - (digits.Length - 1) / 2f) * width;
-            var digit = ScreenKit.Picture(year, "Digit" + i, "Art/Digits/" + digits[i], new Vector2(x, 0f), new Vector2(width, 48f));
-            digit.preserveAspect = true;
-        }
     }
 
     private static Scrollbar Bar(Transform parent, Vector2 position)
