@@ -19,14 +19,14 @@ public static class SelectWindowTemplate
     public const float STRIP_HEIGHT = 180f;
 
     /// <summary>Height of a year's digit sprites (each sprite sits in a square this big).</summary>
-    public const int DIGIT_HEIGHT = 44;
+    public const int DIGIT_HEIGHT = 40;
 
     /// <summary>
     /// Character spacing of a year label, in hundredths of an em: the label puts a space before each
     /// digit square, and the digits are narrower than their squares, so the pitch is pulled in to
-    /// about a digit's width and four of them fit one year's 100 pixels.
+    /// about a digit's width: four of them take some 85 of a year's 100 pixels.
     /// </summary>
-    public const float DIGIT_SPACING = -35f;
+    public const float DIGIT_SPACING = -41f;
 
     public static readonly Vector2 StripPosition = new(-120f, 70f);
 
@@ -113,7 +113,10 @@ public static class SelectWindowTemplate
         var area = ScreenKit.Stretched("SlidingArea", track.transform);
         var handle = ScreenKit.Sliced(area, "Handle", "Art/UI/slider_fill", 14f, Vector2.Zero, new Vector2(56f, 28f), raycast: true);
         var bar = track.gameObject.AddComponent<Scrollbar>();
-        bar.handleRect = (RectTransform)handle.transform;
+        // The bar sizes its handle by anchors along the track; a width of its own would stick out past both ends.
+        var handleRect = (RectTransform)handle.transform;
+        handleRect.sizeDelta = new Vector2(0f, handleRect.sizeDelta.Y);
+        bar.handleRect = handleRect;
         bar.targetGraphic = handle;
         bar.direction = SliderDirection.LeftToRight;
         return bar;
