@@ -178,7 +178,7 @@ public sealed class MenuWindowWalkTests : IDisposable
             game.Wait(1500);
             var prompt = game.Shot();
             AssertChanged(home, prompt, Centre, 100, "no prompt before wiping the progress");
-            game.Click(Design(-190, -130));
+            game.Click(Design(-200, -130));
             game.Wait(3500);
             var fresh = game.Shot();
             AssertChanged(home, fresh, Title, 80, "confirming the prompt showed no board");
