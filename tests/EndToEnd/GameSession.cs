@@ -39,9 +39,10 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Starts the game on the data folder (a second call quits the first run and starts over on the
     /// same folder), with the protection module asking <paramref name="protectionServer"/>. Without
-    /// <paramref name="protectionOn"/> the module is switched off for the run.
+    /// <paramref name="protectionOn"/> the module is switched off for the run. A given
+    /// <paramref name="clock"/> stands in for the wall clock.
     /// </summary>
-    public HeadlessHost Start(string protectionServer, bool protectionOn)
+    public HeadlessHost Start(string protectionServer, bool protectionOn, IClock? clock = null)
     {
         if (host != null)
         {
@@ -52,6 +53,7 @@ public sealed class GameSession : IDisposable
         }
         ResetStatics();
         host = new HeadlessHost(1920, 1080, FindContent(), dataFolder) { language = SystemLanguage.English };
+        if (clock != null) Application.clock = clock;
         AntiSetting.UseServer(protectionServer);
         var protection = AntiSetting.Instance!;
         protectionSwitches ??= (protection.isUseAnti, protection.isShowAgeBtn, protection.isShowPrivacyBtn);
@@ -173,6 +175,31 @@ public sealed class GameSession : IDisposable
     public void Press(Transform widget)
     {
         Host.Tap(ScreenCentre(widget));
+        Host.Step();
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds or <paramref name="seconds"/> of real time
+    /// have gone: the protection module's requests travel over loopback and take real time to answer.
+    /// </summary>
+    public bool PumpUntil(Func<bool> condition, double seconds = 20)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds) return false;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    /// <summary>Taps a text field and types <paramref name="text"/> into it, as a keyboard would.</summary>
+    public void TypeInto(InputField field, string text)
+    {
+        Press(field.transform);
+        Assert.True(field.isFocused, $"Tapping {field.name} did not focus it.");
+        TextInput.Type(text);
         Host.Step();
     }
 
