@@ -68,7 +68,7 @@ public class HostileInputTests : IDisposable
         });
     }
 
-    [Fact(Skip = "Fault in the board builder: a level file naming a group with no card (a damaged id) makes CreateBlockModule.CreateBlock throw, so the level never opens.")]
+    [Fact]
     public void A_level_opens_on_a_damaged_level_file_without_throwing()
     {
         var cards = Directory.GetFiles(Path.Combine(ShippedContent.Folder, "Block", "10001"));
