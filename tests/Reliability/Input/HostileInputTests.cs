@@ -123,7 +123,7 @@ public class HostileInputTests : IDisposable
         });
     }
 
-    [Fact(Skip = "Fault in SkeletonJson.TryRead: text holding a lone surrogate throws ArgumentException (from the JSON reader) instead of returning false.")]
+    [Fact]
     public void Rig_text_with_a_lone_surrogate_is_refused_with_a_reason()
     {
         Assert.False(SkeletonJson.TryRead("{ \"name\": \"\uD800\" }", "hostile", out _, out var error));
