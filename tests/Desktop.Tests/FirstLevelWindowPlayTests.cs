@@ -28,10 +28,10 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
     // The story cards: group 15 and group 19.
     private static readonly (int x, int y)[] StoryCards = { (1040, 460), (906, 593) };
 
-    // Mean colour change (0–255 per channel) above which a region counts as redrawn, and below which as kept.
     // How long the mouse and keys hold each state.
     private const int HoldMs = 400;
 
+    // Mean colour change (0–255 per channel) above which a region counts as redrawn, and below which as kept.
     private const double RedrawnAbove = 12, KeptBelow = 4;
 
     private readonly string _data = Directory.CreateTempSubdirectory("vorn-first-level-").FullName;
