@@ -47,6 +47,9 @@ public class WholeGamePlayTest : IDisposable
             Assert.Equal((10001 + level).ToString(System.Globalization.CultureInfo.InvariantCulture), round.levelData!.LevelName);
             session.WinByFinger(round);
             storyCards += session.TurnEveryStoryCard(round);
+            // The plates are years from 1977; the last level's next plate leads to the ending.
+            string year = level + 1 < Levels ? (NumericDisplay.FIRST_YEAR + level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : NumericDisplay.END_TEXT;
+            Assert.All(round.nextButton!.textMesh, text => Assert.Equal(year, text!.text));
             session.TapNextPlate(round);
             if (level + 1 < Levels)
                 Assert.True(game.RunUntil(() => GameSession.BoardReady() is { } next && next != round, 900), $"Level {level + 1}: the next plate did not move on.");
