@@ -55,7 +55,7 @@ public sealed class MenuWindowWalkTests : IDisposable
             // New game: the first level's board replaces the menu.
             game.Click(Menu.NewGame);
             game.Wait(3500);
-            var board = game.Shot();
+            var board = game.ShotWhen(s => Differs(menu, s, Title, 80));
             AssertChanged(menu, board, Title, 80, "New Game showed no board");
 
             // Group 1 pushed down into the open row, then the level restarted from the pause window.
@@ -83,11 +83,11 @@ public sealed class MenuWindowWalkTests : IDisposable
             game.Wait(1500);
             game.Click(Design(0, -80));
             game.Wait(3500);
-            var menuAgain = game.Shot();
+            var menuAgain = game.ShotWhen(s => !Differs(menu, s, Title, 80, 0.05));
             AssertSame(menu, menuAgain, Title, 80, "the pause window's Menu did not lead to the menu");
             game.Click(Menu.Continue);
             game.Wait(3500);
-            var second = game.Shot();
+            var second = game.ShotWhen(s => Differs(menuAgain, s, Title, 80));
             AssertChanged(menuAgain, second, Title, 80, "Continue showed no board");
             AssertChanged(board, second, Centre, 200, 0.05, "Continue showed the first level again");
             game.Click(PauseButton);
@@ -98,7 +98,7 @@ public sealed class MenuWindowWalkTests : IDisposable
             // Options: the music dial turned down by its needle, the language wheel swiped.
             game.Click(Menu.Option);
             game.Wait(2000);
-            var options = game.Shot();
+            var options = game.ShotWhen(s => Differs(menuAgain, s, Centre, 120));
             AssertChanged(menuAgain, options, Centre, 120, "no options window");
             var dial = (x: -520.0, y: 70.0);
             game.DragAlong(Enumerable.Range(0, 17).Select(i => Design(dial.x + 110 * Math.Cos(Rad(0.5 + 139.5 * i / 16)), dial.y + 110 * Math.Sin(Rad(0.5 + 139.5 * i / 16)))), 30);
@@ -118,7 +118,7 @@ public sealed class MenuWindowWalkTests : IDisposable
             // The level select opens on 1977, the furthest year unlocked; dragged back a year, 1976 starts.
             game.Click(Menu.Select);
             game.Wait(2000);
-            var select = game.Shot();
+            var select = game.ShotWhen(s => Differs(menuAgain, s, Centre, 120));
             AssertChanged(menuAgain, select, Centre, 120, "no level select window");
             game.Drag(Design(-120, 70), Design(-10, 70));
             game.Wait(1000);
@@ -127,7 +127,7 @@ public sealed class MenuWindowWalkTests : IDisposable
             AssertChanged(select, earlier, Design(-220, 70), 25, 0.05, "the year strip did not move");
             game.Click(Design(110, -250));
             game.Wait(5000);
-            var year = game.Shot();
+            var year = game.ShotWhen(s => Differs(menuAgain, s, Title, 80));
             AssertChanged(menuAgain, year, Title, 80, "the chosen year opened no board");
 
             // Home and Quit: the game ends by itself and keeps what was set.
@@ -152,11 +152,16 @@ public sealed class MenuWindowWalkTests : IDisposable
             game.Click(Menu.Continue);
             // The last level lays its path again a second after it shows, then its plate opens.
             game.Wait(9000);
-            var last = game.Shot();
+            var last = game.ShotWhen(s => Differs(menu, s, Title, 80));
             AssertChanged(menu, last, Title, 80, "Continue showed no board");
-            game.Click(NextPlate);
-            game.Wait(4000);
-            var ending = game.Shot();
+            // A plate that has not opened yet ignores the tap; a player taps again.
+            var ending = last;
+            for (int tap = 0; tap < 4 && !Differs(last, ending, Centre, 200); tap++)
+            {
+                game.Click(NextPlate);
+                game.Wait(4000);
+                ending = game.Shot();
+            }
             AssertChanged(last, ending, Centre, 200, "the last plate led to no ending");
 
             var page = ending;
@@ -164,13 +169,13 @@ public sealed class MenuWindowWalkTests : IDisposable
             {
                 game.Click(NextPage);
                 game.Wait(3500);
-                var next = game.Shot();
+                var next = game.ShotWhen(s => Differs(page, s, Design(0, -360), 150, 0.02));
                 AssertChanged(page, next, Design(0, -360), 150, 0.02, $"page {i + 1} did not show");
                 page = next;
             }
             game.Click(NextPage);
             game.Wait(6000);
-            var home = game.Shot();
+            var home = game.ShotWhen(s => !Differs(menu, s, Title, 80, 0.05));
             AssertSame(menu, home, Title, 80, "the ending did not lead back to the menu");
 
             // A new game over finished progress asks first; confirming starts the first level.
@@ -180,7 +185,7 @@ public sealed class MenuWindowWalkTests : IDisposable
             AssertChanged(home, prompt, Centre, 100, "no prompt before wiping the progress");
             game.Click(Design(-200, -130));
             game.Wait(3500);
-            var fresh = game.Shot();
+            var fresh = game.ShotWhen(s => Differs(home, s, Title, 80));
             AssertChanged(home, fresh, Title, 80, "confirming the prompt showed no board");
         }
         var wiped = PreferencesStore.Open(Path.Combine(finished, PlayerPrefs.FileName));
@@ -205,6 +210,8 @@ public sealed class MenuWindowWalkTests : IDisposable
     private static (int x, int y) CellAt(int x, int y) => ((int)Math.Round(BoardLeft + (x + 0.5) * Cell), (int)Math.Round(BoardBottom - (y + 0.5) * Cell));
 
     private static double Rad(double degrees) => degrees * Math.PI / 180;
+
+    private static bool Differs(Png a, Png b, (int x, int y) at, int half, double fraction = 0.3) => Png.ChangedFraction(a, b, at.x, at.y, half) > fraction;
 
     /// <summary>More than <paramref name="fraction"/> of the square of half-side <paramref name="half"/> around <paramref name="at"/> differs.</summary>
     private static void AssertChanged(Png a, Png b, (int x, int y) at, int half, double fraction, string what)
@@ -354,6 +361,21 @@ public sealed class MenuWindowWalkTests : IDisposable
         {
             Xdotool.Run("mousemove", "--window", _window, Text(at.x), Text(at.y));
             Thread.Sleep(100);
+        }
+
+        /// <summary>
+        /// Screenshots until one shows what <paramref name="ready"/> looks for (a slower machine
+        /// loads and animates later), or the time is up; the last one either way.
+        /// </summary>
+        public Png ShotWhen(Func<Png, bool> ready, int timeoutMs = 12000)
+        {
+            var until = DateTime.UtcNow.AddMilliseconds(timeoutMs);
+            while (true)
+            {
+                var shot = Shot();
+                if (ready(shot) || DateTime.UtcNow > until) return shot;
+                Thread.Sleep(500);
+            }
         }
 
         /// <summary>A screenshot by F12, once it is whole on disk.</summary>
