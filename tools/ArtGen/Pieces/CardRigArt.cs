@@ -8,7 +8,7 @@ namespace Vorn.ArtGen.Pieces;
 
 /// <summary>
 /// The small moving things of the cards' idle rigs (content/Rigs/card_*.json): a petal, two leaves,
-/// a snowflake, a firefly, a swallow with its wings up and down, a puff of smoke. Each is drawn
+/// a snowflake, a firefly, and a swallow with its wings up and down. Each is drawn
 /// centred in its own box, so a rig turns it about its middle.
 /// </summary>
 internal static class CardRigArt
@@ -24,7 +24,6 @@ internal static class CardRigArt
         yield return new ArtFile(Folder + "firefly", Firefly());
         yield return new ArtFile(Folder + "swallow_up", Swallow(true));
         yield return new ArtFile(Folder + "swallow_down", Swallow(false));
-        yield return new ArtFile(Folder + "smoke", Smoke());
     }
 
     private static (SvgDocument doc, Canvas c) Start(double w, double h, string name, string what)
@@ -69,16 +68,6 @@ internal static class CardRigArt
         var name = wingsUp ? "swallow_up" : "swallow_down";
         var (doc, c) = Start(60, 40, name, "a swallow flying right, wings " + (wingsUp ? "up" : "down"));
         Nature.Swallow(c, 30, 20, 56, 0, wingsUp);
-        return doc.ToString();
-    }
-
-    private static string Smoke()
-    {
-        var (doc, c) = Start(40, 32, "smoke", "a puff of chimney smoke");
-        c.Doc.Group(opacity: 0.85);
-        c.Shape(c.Pen.Smooth(true, 4, 20, 8, 9, 18, 5, 28, 7, 36, 14, 34, 25, 22, 28, 10, 27), PaperLight, 1.2);
-        c.Ink(c.Pen.Smooth(false, 12, 18, 18, 13, 26, 15), 0.9, PaperShade);
-        c.Doc.End();
         return doc.ToString();
     }
 }
