@@ -68,18 +68,21 @@ public static class CardTemplates
         index.animationObject = Picture(root.transform, "front", card.front, card, -0.002f);
         var overlay = Picture(root.transform, "overlay", card.overlay, card, -0.004f);
         index.alphaObject = overlay.GetComponent<SpriteRenderer>();
-        if (card.rig.Length > 0) IdleRig(root.transform, card);
+        if (card.rig.Length > 0) IdleRig(index.animationObject.transform, card);
         return root;
     }
 
-    // The rig is the card's first mesh renderer, so the flip sorts it as the card's animation face;
-    // it stays a sibling of the pictures, unscaled by their stretch, so its parts keep their shape.
-    // The idle loop starts at the win (BlockIndex.PlayAnimation); until then the rig shows its setup pose.
-    private static void IdleRig(Transform parent, CardFile card)
+    // The rig belongs to the front face: it turns and hides with it, and as the card's first mesh
+    // renderer the flip sorts it as the animation face. It undoes the picture's stretch so its parts
+    // keep their shape. The idle loop starts at the win (BlockIndex.PlayAnimation); until then the
+    // rig shows its setup pose.
+    private static void IdleRig(Transform front, CardFile card)
     {
         var go = new GameObject("rig");
-        go.transform.SetParent(parent, worldPositionStays: false);
-        go.transform.localPosition = new Vector3(0f, 0f, -0.005f);
+        go.transform.SetParent(front, worldPositionStays: false);
+        go.transform.localPosition = new Vector3(0f, 0f, -0.003f);
+        var stretch = front.localScale;
+        if (stretch.X > 0f && stretch.Y > 0f) go.transform.localScale = new Vector3(1f / stretch.X, 1f / stretch.Y, 1f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sortingLayerName = SORTING_LAYER;
         renderer.sortingOrder = RIG_ORDER;
