@@ -35,6 +35,7 @@ internal static class GameWindow
             var script = new WindowScript(clock, game.Exit);
             game.frameStep = _ => script.Step();
             game.presented = script.Presented;
+            script.gpuTextureCount = () => game.textures?.gpuTextureCount ?? 0;
             CardFlipEffects.Use();
             BenchScenes.StartGame();
             game.Run();

@@ -22,6 +22,11 @@ internal sealed class WindowScript
     private bool _done;
     private string? _failure;
     private long _peakAfterLevels;
+    private long _heapAfterLevels;
+    private int _gpuTexturesAfterLevels;
+
+    /// <summary>GPU textures and atlas pages alive, read after the last level.</summary>
+    public Func<int>? gpuTextureCount { get; set; }
 
     public WindowScript(FrameClock clock, Action exit)
     {
@@ -71,6 +76,13 @@ internal sealed class WindowScript
         Bench.Report.Line("level-change-hitch-median", Median.Of(hitches));
         Bench.Report.Line("level-change-count", changes.Count, "F0");
         Bench.Report.Line("peak-working-set-bytes", _peakAfterLevels, "F0");
+        Bench.Report.Line("managed-heap-bytes-31-levels", _heapAfterLevels, "F0");
+        Bench.Report.Line("gpu-textures-31-levels", _gpuTexturesAfterLevels, "F0");
+        foreach (var change in changes)
+        {
+            var worst = change.MaxBy(f => f.frameMs);
+            Console.Error.WriteLine(FormattableString.Invariant($"worst change frame: {worst.frameMs:F1} ms (update {worst.updateMs:F1}, draw {worst.drawMs:F1}, present {worst.presentMs:F1}), {change.Count} frames"));
+        }
         return 0;
     }
 
@@ -90,6 +102,8 @@ internal sealed class WindowScript
         _clock.label = name;
         while (_clock.Count(name) < WindowPlan.MeasuredFrames) yield return true;
         _clock.label = null;
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        Console.Error.WriteLine(FormattableString.Invariant($"after {name}: working set {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB, gpu textures {gpuTextureCount?.Invoke()}"));
     }
 
     private IEnumerator<bool> Steps()
@@ -129,6 +143,8 @@ internal sealed class WindowScript
         if (VornControl.currentLevel != LevelChanges) throw new InvalidOperationException($"The walk ended on level {VornControl.currentLevel + 1}, not the last.");
         foreach (var step in Measure("level-31")) yield return step;
         using (var self = System.Diagnostics.Process.GetCurrentProcess()) _peakAfterLevels = self.PeakWorkingSet64;
+        _heapAfterLevels = GC.GetGCMemoryInfo().HeapSizeBytes;
+        _gpuTexturesAfterLevels = gpuTextureCount?.Invoke() ?? 0;
 
         VornGameManager.Instance!.GotoGameOver();
         foreach (var step in WaitFor(() => GUIControl.currentScene == ScreenName.GameOver, "The ending")) yield return step;

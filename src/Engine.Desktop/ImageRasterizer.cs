@@ -28,16 +28,42 @@ public static class ImageRasterizer
         }
     }
 
+    /// <summary>True for images read from files, which <see cref="RasterizeFile"/> can draw on any thread.</summary>
+    public static bool IsFileImage(Engine.Texture2D texture) =>
+        texture.source is TextureSource.Svg or TextureSource.Png && texture.sourcePath != null;
+
+    /// <summary>
+    /// Draws a file image without logging, so it may run on a worker thread: what went wrong comes
+    /// back in <paramref name="problem"/> for the caller to log on the main thread.
+    /// </summary>
+    public static RgbaImage? RasterizeFile(string path, TextureSource source, int designWidth, int designHeight, float scale, out string? problem) =>
+        source == TextureSource.Svg ? TryRasterizeSvg(path, designWidth, designHeight, scale, out problem) : TryDecodePng(path, out problem);
+
     /// <summary>Draws an SVG whose design size is <paramref name="designWidth"/> × <paramref name="designHeight"/> at <paramref name="scale"/>.</summary>
     public static RgbaImage? RasterizeSvg(string path, int designWidth, int designHeight, float scale)
     {
+        var image = TryRasterizeSvg(path, designWidth, designHeight, scale, out var problem);
+        if (problem != null) Debug.LogWarning(problem);
+        return image;
+    }
+
+    public static RgbaImage? DecodePng(string path)
+    {
+        var image = TryDecodePng(path, out var problem);
+        if (problem != null) Debug.LogWarning(problem);
+        return image;
+    }
+
+    private static RgbaImage? TryRasterizeSvg(string path, int designWidth, int designHeight, float scale, out string? problem)
+    {
+        problem = null;
         try
         {
             using var svg = new SKSvg();
             var picture = svg.Load(path);
             if (picture == null)
             {
-                Debug.LogWarning($"SVG '{path}' could not be read; it is drawn as nothing.");
+                problem = $"SVG '{path}' could not be read; it is drawn as nothing.";
                 return null;
             }
             float s = Math.Clamp(scale, 0.05f, 16f);
@@ -55,20 +81,21 @@ public static class ImageRasterizer
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or InvalidOperationException or ArgumentException)
         {
-            Debug.LogWarning($"SVG '{path}' could not be drawn: {e.Message}");
+            problem = $"SVG '{path}' could not be drawn: {e.Message}";
             return null;
         }
     }
 
-    public static RgbaImage? DecodePng(string path)
+    private static RgbaImage? TryDecodePng(string path, out string? problem)
     {
+        problem = null;
         try
         {
             using var data = SKData.Create(path);
             using var codec = data == null ? null : SKCodec.Create(data);
             if (codec == null)
             {
-                Debug.LogWarning($"PNG '{path}' could not be read; it is drawn as nothing.");
+                problem = $"PNG '{path}' could not be read; it is drawn as nothing.";
                 return null;
             }
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -76,14 +103,14 @@ public static class ImageRasterizer
             var result = codec.GetPixels(info, bitmap.GetPixels());
             if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
             {
-                Debug.LogWarning($"PNG '{path}' could not be decoded ({result}).");
+                problem = $"PNG '{path}' could not be decoded ({result}).";
                 return null;
             }
             return new RgbaImage(info.Width, info.Height, bitmap.GetPixelSpan().ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Debug.LogWarning($"PNG '{path}' could not be read: {e.Message}");
+            problem = $"PNG '{path}' could not be read: {e.Message}";
             return null;
         }
     }
