@@ -52,11 +52,19 @@ internal sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
-        if (!_server.HasExited)
-        {
+        // Asked to stop, the server removes its lock file and socket; killed outright it leaves them behind.
+        if (!_server.HasExited && (Terminate(_server.Id) != 0 || !_server.WaitForExit(StopPatience)))
             _server.Kill();
-            _server.WaitForExit();
-        }
+        _server.WaitForExit();
         _server.Dispose();
     }
+
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(5);
+
+    private const int SIGTERM = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    private static int Terminate(int pid) => Kill(pid, SIGTERM);
 }

@@ -28,6 +28,28 @@ public static class ImageRasterizer
         }
     }
 
+    /// <summary>
+    /// Draws a tiny SVG on a worker thread, so the SVG reader's and Skia's first-use costs (type
+    /// set-up, compiling their code) are paid while the window opens rather than in the first frame.
+    /// </summary>
+    public static Task WarmUpInBackground() => Task.Run(static () =>
+    {
+        const string Tiny = "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><rect x='1' y='1' width='6' height='6' rx='2' fill='#3a6' stroke='#000'/><text x='0' y='7'>a</text></svg>";
+        try
+        {
+            using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Tiny));
+            using var svg = new SKSvg();
+            if (svg.Load(stream) is not { } picture) return;
+            using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.DrawPicture(picture);
+        }
+        catch (Exception e) when (e is IOException or System.Xml.XmlException or InvalidOperationException or ArgumentException)
+        {
+            // Only a head start: the real images report their own problems.
+        }
+    });
+
     /// <summary>True for images read from files, which <see cref="RasterizeFile"/> can draw on any thread.</summary>
     public static bool IsFileImage(Engine.Texture2D texture) =>
         texture.source is TextureSource.Svg or TextureSource.Png && texture.sourcePath != null;
