@@ -7,6 +7,7 @@ namespace Engine.Desktop;
 /// Turns an engine texture into premultiplied pixels on the CPU: an SVG drawn by Svg.Skia at the
 /// asked scale of its design size, a PNG decoded by SkiaSharp at its own size, a CPU image
 /// premultiplied as it stands. A file that cannot be read gives null (and one warning), never a crash.
+/// Drawn SVGs are kept in the <see cref="RasterCache"/> and read back from it the next time.
 /// </summary>
 public static class ImageRasterizer
 {
@@ -79,6 +80,10 @@ public static class ImageRasterizer
     private static RgbaImage? TryRasterizeSvg(string path, int designWidth, int designHeight, float scale, out string? problem)
     {
         problem = null;
+        float s = Math.Clamp(scale, 0.05f, 16f);
+        int w = Math.Clamp((int)MathF.Ceiling(designWidth * s), 1, MaxSide);
+        int h = Math.Clamp((int)MathF.Ceiling(designHeight * s), 1, MaxSide);
+        if (RasterCache.TryRead(path, w, h) is { } drawnBefore) return drawnBefore;
         try
         {
             using var svg = new SKSvg();
@@ -88,9 +93,6 @@ public static class ImageRasterizer
                 problem = $"SVG '{path}' could not be read; it is drawn as nothing.";
                 return null;
             }
-            float s = Math.Clamp(scale, 0.05f, 16f);
-            int w = Math.Clamp((int)MathF.Ceiling(designWidth * s), 1, MaxSide);
-            int h = Math.Clamp((int)MathF.Ceiling(designHeight * s), 1, MaxSide);
             using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var canvas = new SKCanvas(bitmap))
             {
@@ -99,7 +101,9 @@ public static class ImageRasterizer
                 canvas.DrawPicture(picture);
                 canvas.Flush();
             }
-            return new RgbaImage(w, h, bitmap.GetPixelSpan().ToArray());
+            var image = new RgbaImage(w, h, bitmap.GetPixelSpan().ToArray());
+            RasterCache.Write(path, image);
+            return image;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or InvalidOperationException or ArgumentException)
         {
