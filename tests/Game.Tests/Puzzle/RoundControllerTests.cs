@@ -223,23 +223,6 @@ public class RoundControllerTests : IDisposable
         Assert.NotNull(GameObject.Find("Ending"));
     }
 
-    [Fact]
-    public void A_card_missing_from_the_catalogue_is_logged_and_leaves_the_groups_built_before_it()
-    {
-        world.WriteLevel(Boards.Name(0), Boards.OneStepUp, Boards.StoryCards);
-        File.Delete(Path.Combine(world.content, "Block", Boards.Name(0), "3.json"));
-        var round = world.Open(0);
-        world.host.Step(2);
-
-        Assert.True(world.host.WasLogged("InitBlockModule 初始化失败", LogType.Error));
-        // Built bottom first: group 5 whole, group 3 stopped at its card; the rows above never came.
-        Assert.Equal(5, round.createBlockModule!.blockGroup[0]!.id);
-        Assert.NotNull(round.createBlockModule.GetBlockGroup(5)!.blockIndex);
-        Assert.Null(GameObject.Find("BlockGroup_3")!.GetComponent<BlockGroup>()!.blockIndex);
-        Assert.Null(GameObject.Find("BlockGroup_1"));
-        Assert.False(round.CheckResult());
-    }
-
     private sealed class RecordingLine : DrawCheckLineBase
     {
         public Action? cleared;

@@ -68,7 +68,7 @@ public class HostileInputTests : IDisposable
         });
     }
 
-    [Fact(Skip = "Fault in the board builder: a level file naming a group with no card (a damaged id) makes CreateBlockModule.CreateBlock throw, so the level never opens.")]
+    [Fact]
     public void A_level_opens_on_a_damaged_level_file_without_throwing()
     {
         var cards = Directory.GetFiles(Path.Combine(ShippedContent.Folder, "Block", "10001"));
@@ -123,7 +123,7 @@ public class HostileInputTests : IDisposable
         });
     }
 
-    [Fact(Skip = "Fault in SkeletonJson.TryRead: text holding a lone surrogate throws ArgumentException (from the JSON reader) instead of returning false.")]
+    [Fact]
     public void Rig_text_with_a_lone_surrogate_is_refused_with_a_reason()
     {
         Assert.False(SkeletonJson.TryRead("{ \"name\": \"\uD800\" }", "hostile", out _, out var error));

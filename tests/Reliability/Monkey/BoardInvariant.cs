@@ -7,8 +7,11 @@ namespace Vorn.Reliability.Monkey;
 /// </summary>
 internal static class BoardInvariant
 {
-    /// <summary>Null when the board is sound, otherwise what is wrong.</summary>
-    public static string? Check(VornGameManager round)
+    /// <summary>
+    /// Null when the board is sound, otherwise what is wrong. The pieces' places are judged only when
+    /// <paramref name="piecesSettled"/>: while boards swing in between levels they are off their cells by design.
+    /// </summary>
+    public static string? Check(VornGameManager round, bool piecesSettled = true)
     {
         var grid = round.levelData;
         var module = round.createBlockModule;
@@ -38,7 +41,7 @@ internal static class BoardInvariant
             int pieces = group.blocks.Count(b => b);
             if (counts.GetValueOrDefault(id) != pieces)
                 return $"group {id} has {pieces} pieces but {counts.GetValueOrDefault(id)} cells carry its id";
-            if (group.ReleaseMovement) continue;
+            if (group.ReleaseMovement || !piecesSettled) continue;
             foreach (var piece in group.blocks)
             {
                 if (!piece) continue;

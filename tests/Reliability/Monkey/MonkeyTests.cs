@@ -151,12 +151,12 @@ public class MonkeyTests : IDisposable
             if (entry.type == LogType.Exception)
                 failures.AppendLine($"{where}: {entry.type} logged: {entry.message}");
         host.ClearLogs();
-        // During a level change the boards slide and swing in and ignore the finger; they are judged
-        // again from the first frame after it, when any slip would still show.
-        if (VornControl.Instance is { isNextLevelLoaded: false }) return;
+        // During a level change the boards slide and swing in, so only their grids are judged; the
+        // pieces' places are judged again from the first frame after it, when any slip would still show.
+        bool settled = VornControl.Instance is not { isNextLevelLoaded: false };
         foreach (var round in Object.FindObjectsOfType<VornGameManager>())
         {
-            var fault = BoardInvariant.Check(round);
+            var fault = BoardInvariant.Check(round, settled);
             if (fault != null) failures.AppendLine($"{where}, board {round.levelData?.LevelName}: {fault}");
         }
     }

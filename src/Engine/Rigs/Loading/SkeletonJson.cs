@@ -27,6 +27,11 @@ public static class SkeletonJson
         {
             throw new SkeletonDataException($"{source}: not valid JSON (line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}): {FirstSentence(e.Message)}", e);
         }
+        catch (ArgumentException e)
+        {
+            // Text that is not well-formed UTF-16 (a lone surrogate) cannot be transcoded for the reader.
+            throw new SkeletonDataException($"{source}: not valid text: {FirstSentence(e.Message)}", e);
+        }
         using (doc)
             return new SkeletonJsonReader(source).ReadSkeleton(doc.RootElement);
     }

@@ -40,7 +40,7 @@ public class CreateBlockModule : BaseObject
         if (!isReset) ReadDataToSetBlockGroup(level);
     }
 
-    /// <summary>Builds every group, then applies the swing. A missing card template stops the build with an exception; groups built so far stay.</summary>
+    /// <summary>Builds every group, then applies the swing. A group whose card template is missing is logged and built without a card.</summary>
     public void CreateBlockGroup()
     {
         var map = baseMap;
@@ -91,7 +91,12 @@ public class CreateBlockModule : BaseObject
 
         if (map.BlockIndexs.Count == 0) return group;
         if (!map.BlockIndexs.TryGetValue(value, out var template) || !template)
-            throw new InvalidOperationException("No card template for group " + value + " of level " + map.LevelName + ".");
+        {
+            // A damaged id in the level file: the group stays on the board as a bare, cardless
+            // obstacle, so the rest of the board is still built and the level still opens.
+            Debug.LogError("关卡" + map.LevelName + "缺少卡片模板：" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return group;
+        }
         var card = KivTool.Instance(template.gameObject, groupObject.transform);
         card.transform.localPosition = new Vector3(minX + template.wide * 0.5f, minY + template.height * 0.5f, 0f);
         group.blockIndex = card.GetComponent<BlockIndex>();

@@ -1,0 +1,103 @@
+using Kivworks;
+using Kivworks.AntiAddiction;
+using Vorn.ProtectionService;
+using Xunit.Abstractions;
+
+namespace Vorn.EndToEnd;
+
+/// <summary>
+/// The first start with the minor-protection module on, against the real protection service over
+/// loopback: the player accepts the privacy policy, closes the notice, registers as an adult by
+/// typing name and number, then plays the first level. A second start asks for none of it again.
+/// </summary>
+public class ProtectionPlayTest : IDisposable
+{
+    private const string AdultName = "张伟";
+    private const string AdultNumber = "110101199003070011";
+
+    // A Friday evening, inside the permitted hours, so the run does not hang on the day of the week.
+    private static readonly DateTime FridayEvening = new(2026, 5, 8, 20, 30, 0);
+
+    private readonly GameSession session;
+    private readonly ProtectionServiceHost service;
+    private readonly ManualClock clock = new(FridayEvening);
+
+    public ProtectionPlayTest(ITestOutputHelper output)
+    {
+        session = new GameSession(output);
+        service = ProtectionServiceHost.Start().GetAwaiter().GetResult();
+        service.Clock.Fixed = DateOnly.FromDateTime(FridayEvening);
+    }
+
+    public void Dispose()
+    {
+        session.Dispose();
+        service.Dispose();
+    }
+
+    private string Server => service.BaseAddress.ToString();
+
+    [Fact]
+    public void A_first_start_takes_consent_and_an_adult_registration_by_finger_and_the_next_start_goes_straight_to_play()
+    {
+        var game = session.Start(Server, protectionOn: true, clock);
+
+        Assert.True(session.PumpUntil(AddictionPrivacyWindow.IsOpen), "The privacy consent was not asked.");
+        var consent = Window<AddictionPrivacyWindow>(AddictionPrivacyWindow.WINDOW_NAME);
+        session.Press(consent.agreeBtn!.transform);
+        Assert.True(AddictionPrivacyWindow.IsOpen());   // not before the box is ticked
+        session.Press(consent.agreeToggle!.transform);
+        session.Press(consent.agreeBtn.transform);
+        Assert.True(session.PumpUntil(() => !AddictionPrivacyWindow.IsOpen()), "Agreeing did not close the consent.");
+
+        Assert.True(session.PumpUntil(AddictionWarningWindow.IsOpen), "The notice for unregistered players was not shown.");
+        session.Press(Window<AddictionWarningWindow>(AddictionWarningWindow.WINDOW_NAME).closeBtn!.transform);
+        Assert.True(session.PumpUntil(AddictionRegisterWindow.IsOpen), "Closing the notice did not open the registration.");
+
+        var form = Window<AddictionRegisterWindow>(AddictionRegisterWindow.WINDOW_NAME);
+        session.TypeInto(form.nameInputField!, AdultName);
+        session.TypeInto(form.idInputField!, AdultNumber);
+        Assert.Equal(AdultName, form.nameInputField!.text);
+        Assert.Equal(AdultNumber, form.idInputField!.text);
+        session.Press(form.confirmBtn!.transform);
+        Assert.True(session.PumpUntil(() => !AddictionRegisterWindow.IsOpen()), "The adult registration did not go through.");
+        Assert.True(AntiAddictionSystem.Instance.IsAdult);
+        Assert.False(game.quitRequested);
+
+        PlayTheFirstLevel(game);
+        // The number reaches the service and nothing else.
+        Assert.DoesNotContain(game.logs, l => l.message.Contains(AdultNumber, StringComparison.Ordinal));
+        Assert.Empty(session.LoggedErrors());
+
+        // The second start finds consent and registration stored: Continue leads straight to the second level.
+        var again = session.Start(Server, protectionOn: true, clock);
+        session.PumpUntil(() => false, 2);   // long enough for the module's delayed start check
+        Assert.False(AddictionPrivacyWindow.IsOpen());
+        Assert.False(AddictionRegisterWindow.IsOpen());
+        Assert.True(AntiAddictionSystem.Instance.IsAdult);
+        AssertNoProtectionWindow();
+        session.Press(GameSession.Menu, "Continue");
+        Assert.True(again.RunUntil(() => GameSession.BoardReady() != null, 600), "Continue opened no board.");
+        Assert.Equal("10002", VornGameManager.Instance!.levelData!.LevelName);
+        Assert.False(again.quitRequested);
+    }
+
+    private void PlayTheFirstLevel(HeadlessHost game)
+    {
+        Assert.True(GameSession.MenuShown());
+        AssertNoProtectionWindow();
+        session.Press(GameSession.Menu, "NewGame");
+        Assert.True(game.RunUntil(() => GameSession.BoardReady() != null, 600), "New Game opened no board.");
+        var round = GameSession.BoardReady()!;
+        session.WinByFinger(round);
+        session.TurnEveryStoryCard(round);
+        Assert.True(SaveData.GetSaveData.GetLevelisClear(0));
+        AssertNoProtectionWindow();
+    }
+
+    private static void AssertNoProtectionWindow() =>
+        Assert.DoesNotContain(Object.FindObjectsOfType<AntiWindow>(), w => w.gameObject.activeInHierarchy);
+
+    private static T Window<T>(string name) where T : AntiWindow =>
+        AntiGUIControl.GetWindow(name) as T ?? throw new InvalidOperationException($"No window {name}.");
+}
