@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Kivworks.AntiAddiction;
+using Vorn;
 
 namespace Desktop.Tests;
 
@@ -36,6 +37,10 @@ public sealed class ReadmeScreenshotTests : IDisposable
         WonFirstLevel(Path.Combine(target, "level-1-won.png"));
 
         ConsentWindow(Path.Combine(target, "protection-consent.png"));
+
+        OptionsWindow(Path.Combine(target, "options.png"));
+
+        Ending(Path.Combine(target, "ending.png"));
     }
 
     private void ScreenshotByOption(string path, params string[] args)
@@ -55,7 +60,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
         Xdotool.Focus(window);
         Thread.Sleep(1000);
         var shots = Path.Combine(data, "Screenshots");
-        var start = Capture(game, shots, 1);
+        var start = Capture(game, window, shots, 1);
 
         // Group 10 (columns 10–12, rows 3–4) dragged up one row opens the middle row: the level's solution.
         var (gx, gy) = CellCentre(11, 4);
@@ -69,7 +74,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
         }
         Xdotool.Run("mouseup", "1");
         Thread.Sleep(3000);
-        var won = Capture(game, shots, 2);
+        var won = Capture(game, window, shots, 2);
         Assert.True(Png.ChangedFraction(start, won, gx, gy, 20) > 0.3, "the dragged group did not leave the middle row");
 
         // The story cards: group 15 (columns 12–15, rows 5–6) and group 19 (columns 10–13, rows 7–8).
@@ -84,7 +89,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
         // The pointer off the board, so the picture shows no hover.
         Xdotool.Run("mousemove", "--window", window, "640", "20");
         Thread.Sleep(500);
-        var turned = Capture(game, shots, 3);
+        var turned = Capture(game, window, shots, 3);
         foreach (var (cx, cy) in cards)
             Assert.True(Png.ChangedFraction(won, turned, cx, cy, 40) > 0.3, $"the story card at {cx},{cy} did not turn");
 
@@ -105,13 +110,154 @@ public sealed class ReadmeScreenshotTests : IDisposable
         Thread.Sleep(1500);
         var shots = Path.Combine(data, "Screenshots");
         var menuOnly = Png.Load(Path.Combine(RepositoryRoot(), "docs", "screenshots", "menu.png"));
-        var shot = Capture(game, shots, 1);
+        var shot = Capture(game, window, shots, 1);
         // The window stands in the middle of the menu.
         Assert.True(Png.ChangedFraction(menuOnly, shot, Width / 2, Height / 2, 60) > 0.3, "no consent window covers the menu");
 
         File.Copy(Path.Combine(shots, "vorn-0001.png"), path, overwrite: true);
         AssertWholeFrame(Png.Load(path), path);
     }
+
+    private void OptionsWindow(string path)
+    {
+        var data = DataFolder("options");
+        StoreAdultPlayer(data);
+        using var game = StartInWindow(data, out var window);
+        var shots = Path.Combine(data, "Screenshots");
+        var menu = Capture(game, window, shots, 1);
+
+        // The menu's Options button; the window opens as the bird flies off.
+        int shot = 1;
+        var opened = Retry(() => Click(window, 280, 456), () => Capture(game, window, shots, ++shot),
+            options => Png.ChangedFraction(menu, options, Width / 2, Height / 2, 60) > 0.3, window);
+        Assert.True(opened, "no options window covers the menu\n" + game.stdout + game.stderr);
+        // The picture once the window has finished opening.
+        Thread.Sleep(1500);
+        Capture(game, window, shots, ++shot);
+
+        File.Copy(Path.Combine(shots, $"vorn-{shot:D4}.png"), path, overwrite: true);
+        AssertWholeFrame(Png.Load(path), path);
+    }
+
+    private void Ending(string path)
+    {
+        // The last level already solved: it is won again on opening and its next plate leads to the ending.
+        var data = DataFolder("ending");
+        StoreAdultPlayer(data);
+        StoreSolvedLevel(data, LastLevel, LastLevelSolved);
+        // Through the menu (Continue opens the furthest level): only the whole game has the ending scene.
+        using var game = StartInWindow(data, out var window);
+        bool opened = false;
+        for (int attempt = 0; attempt < 3 && !opened; attempt++)
+        {
+            Click(window, 280, 307);
+            opened = WaitForLog(game, "GameLevelData/10031", 300);
+        }
+        Assert.True(opened, "Continue did not open the last level\n" + game.stdout + game.stderr);
+        // The stored board is won again a second after it is built; then the path is drawn.
+        Thread.Sleep(5000);
+        var shots = Path.Combine(data, "Screenshots");
+        var board = Capture(game, window, shots, 1);
+
+        // The plate answers once the path is drawn; the start effect then covers the change and the
+        // first page comes in.
+        int shot = 1;
+        var ended = Retry(() => Click(window, 1233, 359), () => Capture(game, window, shots, ++shot),
+            page => Png.ChangedFraction(board, page, Width / 2, Height / 3, 200) > 0.5, window);
+        Assert.True(ended, "the last level's next plate did not lead to the ending\n" + game.stdout + game.stderr);
+        // The first page at rest, once it has come in.
+        Thread.Sleep(4000);
+        Capture(game, window, shots, ++shot);
+
+        File.Copy(Path.Combine(shots, $"vorn-{shot:D4}.png"), path, overwrite: true);
+        AssertWholeFrame(Png.Load(path), path);
+    }
+
+    // A busy machine may take a while to answer a click: look again, and click again when nothing moved.
+    private static bool Retry(Action act, Func<Png> look, Func<Png, bool> done, string window)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            act();
+            Xdotool.Run("mousemove", "--window", window, "1270", "10");
+            for (int wait = 0; wait < 4; wait++)
+            {
+                Thread.Sleep(2500);
+                if (done(look())) return true;
+            }
+        }
+        return false;
+    }
+
+    private VornProcess StartInWindow(string data, out string window, params string[] more)
+    {
+        var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size }.Concat(more));
+        try
+        {
+            // The fonts are chosen when the first screen is built.
+            Assert.True(WaitForLog(game, "Fonts for Latin"), game.stdout + game.stderr);
+            window = Xdotool.FindWindow(game.id);
+            Xdotool.Focus(window);
+            Thread.Sleep(2500);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    private static void Click(string window, int x, int y)
+    {
+        Xdotool.Run("mousemove", "--window", window, Text(x), Text(y), "mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool.Run("mouseup", "1");
+    }
+
+    private const int LastLevel = 30;
+
+    // A solution of the last level (content/GameLevelData/10031.txt), top row first: every group
+    // kept its size and row 4 is clear. Checked against the level file before use.
+    private static readonly string[] LastLevelSolved =
+    {
+        "1,1,2,2,2,3,3,5,5,6,6,7,7,7,8,8",
+        "1,1,2,2,2,3,3,5,5,6,6,7,7,7,8,8",
+        "1,1,2,2,2,3,3,5,5,6,6,7,7,7,8,8",
+        "1,1,2,2,2,3,3,5,5,6,6,7,7,7,8,8",
+        "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0",
+        "9,10,10,10,11,11,11,12,12,12,4,4,13,13,13,13",
+        "9,10,10,10,11,11,11,12,12,12,4,4,13,13,13,13",
+        "9,15,15,15,14,14,14,12,12,12,4,4,16,16,16,16",
+        "9,15,15,15,14,14,14,12,12,12,17,17,17,18,18,18",
+    };
+
+    /// <summary>Stores <paramref name="level"/> (0-based) as solved with the board <paramref name="rows"/> and everything up to it unlocked.</summary>
+    private static void StoreSolvedLevel(string dataFolder, int level, string[] rows)
+    {
+        var file = File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "GameLevelData", $"{10001 + level}.txt"));
+        var solved = Grid(rows);
+        Assert.True(GroupSizes(Grid(file.TrimEnd('\n').Split('\n'))).SequenceEqual(GroupSizes(solved)),
+            $"the stored solution no longer fits level {level + 1}: solve it again (tools/LevelTool solve {10001 + level})");
+
+        var records = new ClearanceData[32];
+        for (int i = 0; i < records.Length; i++) records[i] = new ClearanceData();
+        // The record keeps the bottom row first.
+        records[level].data = Enumerable.Range(0, solved.Length).Reverse().SelectMany(r => solved[r]).ToArray();
+        records[level].isClear = true;
+        var store = PreferencesStore.Open(Path.Combine(dataFolder, PlayerPrefs.FileName));
+        store.SetString(SaveData.UNLOCK_KEY, Text(level));
+        store.SetString(SaveData.LEVEL_DATA_KEY, SaveData.SerializeObject(records));
+        Assert.True(store.Save(), "the progress could not be stored");
+    }
+
+    private static int[][] Grid(IEnumerable<string> rows) =>
+        rows.Select(r => r.Split(',').Select(f => int.Parse(f, CultureInfo.InvariantCulture)).ToArray()).ToArray();
+
+    // Each group's width and height: a solution moves groups, it never reshapes them.
+    private static IEnumerable<(int group, int w, int h)> GroupSizes(int[][] grid) =>
+        grid.SelectMany((row, y) => row.Select((g, x) => (g, x, y))).Where(c => c.g != 0).GroupBy(c => c.g).OrderBy(g => g.Key)
+            .Select(g => (g.Key, g.Max(c => c.x) - g.Min(c => c.x) + 1, g.Max(c => c.y) - g.Min(c => c.y) + 1));
 
     private static void AssertWholeFrame(Png png, string path)
     {
@@ -128,6 +274,17 @@ public sealed class ReadmeScreenshotTests : IDisposable
         Assert.True(store.Save(), "the consent could not be stored");
     }
 
+    // Consent given and registered as an adult, so no protection window stands in front of the game.
+    private static void StoreAdultPlayer(string dataFolder)
+    {
+        var keys = new AntiSaveFileForPlayerPrefs();
+        var store = new PreferencesStore(Path.Combine(dataFolder, PlayerPrefs.FileName));
+        store.SetInt(keys.ExchangeKey("HasAgreePrivacy"), 1);
+        store.SetInt(keys.ExchangeKey("IsGuest"), 0);
+        store.SetString(keys.ExchangeKey("BirthDay"), "1980-01-01");
+        Assert.True(store.Save(), "the player could not be stored");
+    }
+
     private string DataFolder(string name) => Directory.CreateDirectory(Path.Combine(_dir, name)).FullName;
 
     private static (int x, int y) CellCentre(double column, double row) =>
@@ -136,9 +293,9 @@ public sealed class ReadmeScreenshotTests : IDisposable
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     // The game's log lines go to either stream.
-    private static bool WaitForLog(VornProcess game, string text)
+    private static bool WaitForLog(VornProcess game, string text, int polls = 1200)
     {
-        for (int i = 0; i < 1200; i++)
+        for (int i = 0; i < polls; i++)
         {
             if (game.stdout.Contains(text, StringComparison.Ordinal) || game.stderr.Contains(text, StringComparison.Ordinal)) return true;
             Thread.Sleep(50);
@@ -146,11 +303,13 @@ public sealed class ReadmeScreenshotTests : IDisposable
         return false;
     }
 
-    private static Png Capture(VornProcess game, string folder, int number)
+    private static Png Capture(VornProcess game, string window, string folder, int number)
     {
         var path = Path.Combine(folder, $"vorn-{number:D4}.png");
         for (int attempt = 0; attempt < 5 && !File.Exists(path); attempt++)
         {
+            // The key goes to the focused window; a window closed a moment ago may have taken the focus with it.
+            Xdotool.Focus(window);
             Xdotool.Run("key", "F12");
             for (int i = 0; i < 40 && !File.Exists(path); i++) Thread.Sleep(50);
         }

@@ -18,6 +18,7 @@ internal static class ArtCatalogue
         foreach (var f in MenuArt.Build()) yield return f;
         foreach (var f in BoxArt.Build()) yield return f;
         foreach (var f in BirdArt.Build()) yield return f;
+        foreach (var f in CardRigArt.Build()) yield return f;
         foreach (var f in UiArt.Build()) yield return f;
         foreach (var f in DialArt.Build()) yield return f;
         foreach (var f in SelectArt.Build()) yield return f;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Engine.Rigs;
+using Zub;
 
 namespace Vorn;
 
@@ -6,14 +8,20 @@ namespace Vorn;
 /// Turns the card files of the catalogues (content/Block/&lt;level&gt;/&lt;id&gt;.json) into card templates:
 /// a root carrying the <see cref="BlockIndex"/>, with the card's background ("back", the flip's
 /// <see cref="BlockIndex.bg1"/>), its front picture and the overlay faded at the win as children,
-/// each picture stretched to the card's cells. A file that cannot be read is logged and gives no
-/// template.
+/// each picture stretched to the card's cells, and, when the file names a "rig", the card's idle
+/// rig over its pictures. A file that cannot be read is logged and gives no template.
 /// </summary>
 public static class CardTemplates
 {
     /// <summary>Sorting of the card's pictures at rest: one order, the nearer picture drawn later.</summary>
     public const string SORTING_LAYER = "ObjectLayer";
     public const int PICTURE_ORDER = 52;
+
+    /// <summary>Order of the idle rig at rest: above the pictures and the text, as the flip's rest arrangement keeps it.</summary>
+    public const int RIG_ORDER = 54;
+
+    /// <summary>Side of the square, in rig units, that a card rig is drawn in; the card scales it to its shorter side.</summary>
+    public const float RIG_BOX = 200f;
 
     /// <summary>Reads the card files of every catalogue folder as templates.</summary>
     public static void Register() => Resources.RegisterTemplateReader(VornLoadMapData.BLOCK_FOLDER.TrimEnd('/'), ".json", Read);
@@ -60,7 +68,29 @@ public static class CardTemplates
         index.animationObject = Picture(root.transform, "front", card.front, card, -0.002f);
         var overlay = Picture(root.transform, "overlay", card.overlay, card, -0.004f);
         index.alphaObject = overlay.GetComponent<SpriteRenderer>();
+        if (card.rig.Length > 0) IdleRig(index.animationObject.transform, card);
         return root;
+    }
+
+    // The rig belongs to the front face: it turns and hides with it, and as the card's first mesh
+    // renderer the flip sorts it as the animation face. It undoes the picture's stretch so its parts
+    // keep their shape. The idle loop starts at the win (BlockIndex.PlayAnimation); until then the
+    // rig shows its setup pose.
+    private static void IdleRig(Transform front, CardFile card)
+    {
+        var go = new GameObject("rig");
+        go.transform.SetParent(front, worldPositionStays: false);
+        go.transform.localPosition = new Vector3(0f, 0f, -0.003f);
+        var stretch = front.localScale;
+        if (stretch.X > 0f && stretch.Y > 0f) go.transform.localScale = new Vector3(1f / stretch.X, 1f / stretch.Y, 1f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sortingLayerName = SORTING_LAYER;
+        renderer.sortingOrder = RIG_ORDER;
+        var rig = go.AddComponent<SkeletonAnimation>();
+        rig.skeletonDataPath = card.rig;
+        rig.loop = true;
+        rig.scale = Math.Min(card.wide, card.height) / RIG_BOX;
+        go.AddComponent<RigAnimationImplementationBase>();
     }
 
     private static GameObject Picture(Transform parent, string name, string path, CardFile card, float z)

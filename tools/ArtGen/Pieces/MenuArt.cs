@@ -33,7 +33,8 @@ internal static class MenuArt
         Land.Hills(c, -4, h * 0.6, w + 8, h, TealLight, rng, 24);
         Land.Ground(c, 0, h * 0.66, w, h + 4, p, rng);
         Land.River(c, -4, h * 0.8, w + 8, h * 0.1, p, rng);
-        Buildings.House(c, w * 0.18, h * 0.7, 300, p, new Buildings.HouseLook(true, true, false, false, false, false));
+        // Between the button column and the tin box, so neither hides it.
+        Buildings.House(c, w * 0.445, h * 0.7, 280, p, new Buildings.HouseLook(true, true, false, false, false, false));
         Nature.PlumTree(c, w * 0.82, h * 0.72, 520, p, 1, true, rng.Fork("tree"), thickness: 0.8);
         Land.Reeds(c, w * 0.4, h * 0.99, 90, p, rng, 8);
         Land.FallingPetals(c, 0, 0, w, h * 0.8, rng, 0.4);

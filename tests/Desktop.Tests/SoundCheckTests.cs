@@ -1,0 +1,227 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using Kivworks;
+using Kivworks.AntiAddiction;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Listens to the real program: OpenAL Soft writes what the game plays into a WAV file (its "wave"
+/// driver, in real time), while the test walks from the menu into the first level and drags a card.
+/// The file then shows whether music plays, whether the menu music fades out and the level's fades in
+/// when the level opens, and whether the drag is heard.
+/// </summary>
+public sealed class SoundCheckTests : IDisposable
+{
+    private const int Width = 1280, Height = 720;
+
+    // Below this RMS (full scale 1) the output counts as silence.
+    private const double SilenceFloor = 0.003;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("vorn-sound-").FullName;
+    private readonly ITestOutputHelper _output;
+
+    public SoundCheckTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    public static TheoryData<string> PlayedSounds()
+    {
+        var data = new TheoryData<string>();
+        foreach (var id in Enum.GetValues<AudioId>())
+            if (id != AudioId.None) data.Add(id.ToString());
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayedSounds))]
+    public void Every_sound_the_game_names_has_a_file(string id)
+    {
+        var audios = Path.Combine(RepositoryRoot(), "content", "Audios");
+        var found = new[] { "BGM", "SE" }
+            .SelectMany(folder => new[] { ".wav", ".ogg", ".score" }.Select(ext => Path.Combine(audios, folder, id + ext)))
+            .Where(File.Exists)
+            .ToList();
+        Assert.True(found.Count == 1, $"{id}: {found.Count} files under content/Audios ({string.Join(", ", found)})");
+        Assert.True(new FileInfo(found[0]).Length > 0, found[0] + " is empty");
+    }
+
+    [DisplayFact(needsXdotool: true)]
+    public void Music_plays_fades_over_to_the_level_and_a_drag_is_heard()
+    {
+        var wave = Path.Combine(_dir, "out.wav");
+        var config = Path.Combine(_dir, "alsoft.conf");
+        File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={wave}\n");
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        StoreAdultPlayer(data);
+
+        using var game = VornProcess.Start(
+            new[] { "--data-dir", data, "--lang", "en", "--size", $"{Width}x{Height}" },
+            new Dictionary<string, string?> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" });
+        Assert.True(WaitForLog(game, "Fonts for Latin"), game.stdout + game.stderr);
+        var window = Xdotool.FindWindow(game.id);
+        Xdotool.Focus(window);
+        Thread.Sleep(5000);
+
+        // New Game on a fresh progress starts the first level at once.
+        long newGame = BytesWritten(wave);
+        Click(window, 280, 232);
+        Assert.True(WaitForLog(game, "GameLevelData/10001"), "New Game did not open the first level\n" + game.stdout + game.stderr);
+        Thread.Sleep(9000);
+
+        // The first level's group 10 (columns 10-12, rows 3-4, top row 0) dragged up a row.
+        long drag = BytesWritten(wave);
+        Drag(window, 771, 393, 771, 327);
+        Thread.Sleep(3000);
+
+        var capture = Wave.Read(wave);
+        int rate = capture.rate;
+        int AtBytes(long bytes) => (int)((bytes - capture.dataOffset) / capture.frameBytes);
+        int newGameAt = AtBytes(newGame), dragAt = AtBytes(drag);
+        int Seconds(double s) => (int)(s * rate);
+
+        double menu = capture.Rms(newGameAt - Seconds(3), newGameAt);
+        double level = capture.Rms(dragAt - Seconds(3), dragAt);
+        var change = capture.Profile(newGameAt, newGameAt + Seconds(8), Seconds(0.25));
+        int turn = Array.IndexOf(change, change.Min());
+        double before = capture.Median(dragAt - Seconds(2), dragAt, Seconds(0.05));
+        double loudest = capture.Peak(dragAt, dragAt + Seconds(0.6), Seconds(0.05));
+
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{capture.samples.Length / (double)rate:F1} s at {rate} Hz; menu music RMS {menu:F4}, level music RMS {level:F4}"));
+        _output.WriteLine("change, RMS per 0.25 s: " + string.Join(" ", change.Select(v => v.ToString("F4", CultureInfo.InvariantCulture))));
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"drag: median 50 ms RMS before {before:F4}, loudest after {loudest:F4}"));
+
+        Assert.True(menu > SilenceFloor, $"the menu is silent (RMS {menu:F4})");
+        Assert.True(level > SilenceFloor, $"the level is silent (RMS {level:F4})");
+        // The change fades the menu music out through one source, swaps the clip at the quiet point and
+        // fades the level's music in: levels in between on both sides, not a cut.
+        Assert.True(change[turn] < 0.25 * Math.Min(menu, level), $"the menu music never fades away (lowest RMS {change[turn]:F4})");
+        Assert.True(change.Take(turn).Any(v => v > 0.08 * menu && v < 0.8 * menu), "the menu music stops without fading out");
+        Assert.True(change.Skip(turn + 1).Any(v => v > 0.08 * level && v < 0.8 * level), "the level music starts without fading in");
+        Assert.True(loudest > before * 1.5, $"the drag is not heard over the music ({loudest:F4} against {before:F4})");
+    }
+
+    private static long BytesWritten(string wave) => File.Exists(wave) ? new FileInfo(wave).Length : 0;
+
+    private static void Click(string window, int x, int y)
+    {
+        Xdotool.Run("mousemove", "--window", window, Text(x), Text(y), "mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool.Run("mouseup", "1");
+    }
+
+    private static void Drag(string window, int x, int y, int toX, int toY)
+    {
+        Xdotool.Run("mousemove", "--window", window, Text(x), Text(y), "mousedown", "1");
+        Thread.Sleep(200);
+        for (int step = 1; step <= 5; step++)
+        {
+            Xdotool.Run("mousemove", "--window", window, Text(x + (toX - x) * step / 5), Text(y + (toY - y) * step / 5));
+            Thread.Sleep(100);
+        }
+        Xdotool.Run("mouseup", "1");
+    }
+
+    // Consent given and registered as an adult, so no protection window stands in front of the menu.
+    private static void StoreAdultPlayer(string dataFolder)
+    {
+        var keys = new AntiSaveFileForPlayerPrefs();
+        var store = new PreferencesStore(Path.Combine(dataFolder, PlayerPrefs.FileName));
+        store.SetInt(keys.ExchangeKey("HasAgreePrivacy"), 1);
+        store.SetInt(keys.ExchangeKey("IsGuest"), 0);
+        store.SetString(keys.ExchangeKey("BirthDay"), "1980-01-01");
+        Assert.True(store.Save(), "the player could not be stored");
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static bool WaitForLog(VornProcess game, string text)
+    {
+        for (int i = 0; i < 1200; i++)
+        {
+            if (game.stdout.Contains(text, StringComparison.Ordinal) || game.stderr.Contains(text, StringComparison.Ordinal)) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vorn.sln")) && Directory.Exists(Path.Combine(dir.FullName, "content")))
+                return dir.FullName;
+        throw new DirectoryNotFoundException("No repository root (Vorn.sln) above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The first channel of a WAV file that is still being written (its sizes unset), with the levels the checks ask for.</summary>
+    private sealed record Wave(float[] samples, int rate, int dataOffset, int frameBytes)
+    {
+        public static Wave Read(string path)
+        {
+            byte[] bytes;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            {
+                bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+            }
+            int at = 12, tag = 0, channels = 0, bits = 0, rate = 0, data = -1;
+            while (at + 8 <= bytes.Length)
+            {
+                var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
+                int size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 4));
+                if (id == "fmt ")
+                {
+                    tag = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 8));
+                    channels = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 10));
+                    rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 12));
+                    bits = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 22));
+                    if (tag == 0xFFFE) tag = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 32));
+                }
+                if (id == "data")
+                {
+                    data = at + 8;
+                    break;
+                }
+                at += 8 + size + (size & 1);
+            }
+            Assert.True(data >= 0 && channels > 0, $"{path} holds no sound");
+            int frame = channels * bits / 8;
+            var samples = new float[(bytes.Length - data) / frame];
+            for (int i = 0; i < samples.Length; i++)
+            {
+                var s = bytes.AsSpan(data + i * frame);
+                samples[i] = (tag, bits) switch
+                {
+                    (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
+                    (1, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
+                    (1, 8) => (s[0] - 128) / 128f,
+                    _ => throw new InvalidDataException($"capture format {tag}/{bits} bits"),
+                };
+            }
+            return new Wave(samples, rate, data, frame);
+        }
+
+        public double Rms(int from, int to)
+        {
+            from = Math.Clamp(from, 0, samples.Length);
+            to = Math.Clamp(to, from, samples.Length);
+            if (to == from) return 0;
+            double sum = 0;
+            for (int i = from; i < to; i++) sum += samples[i] * (double)samples[i];
+            return Math.Sqrt(sum / (to - from));
+        }
+
+        public double[] Profile(int from, int to, int window) =>
+            Enumerable.Range(0, Math.Max(1, (to - from) / window)).Select(k => Rms(from + k * window, from + (k + 1) * window)).ToArray();
+
+        public double Median(int from, int to, int window)
+        {
+            var levels = Profile(from, to, window).Order().ToArray();
+            return levels[levels.Length / 2];
+        }
+
+        public double Peak(int from, int to, int window) => Profile(from, to, window).Max();
+    }
+}
