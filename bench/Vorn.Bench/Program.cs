@@ -2,7 +2,7 @@ using Vorn.Bench;
 
 // Figures of the whole game, one "name: value" line each.
 //   dotnet run -c Release --project bench/Vorn.Bench -- all
-// "headless" prints the allocation figures only. Every figure is measured in a process of its own
+// "headless" prints the allocation figures only, "windows" the window figures only. Every figure is measured in a process of its own
 // ("figure NAME", "bare", "window"), so none inherits another's statics, caches or working set.
 var mode = args.Length > 0 ? args[0] : "all";
 switch (mode)
@@ -11,6 +11,8 @@ switch (mode)
         return ChildRuns.AllocationFigures() && ChildRuns.WindowFigures() ? 0 : 1;
     case "headless":
         return ChildRuns.AllocationFigures() ? 0 : 1;
+    case "windows":
+        return ChildRuns.WindowFigures() ? 0 : 1;
     case "figure" when args.Length > 1:
         return AllocationFigures.Print(args[1], ContentFolder.Find());
     case "bare":
@@ -18,6 +20,6 @@ switch (mode)
     case "window":
         return GameWindow.RunAndReport(ContentFolder.Find());
     default:
-        Console.Error.WriteLine("usage: Vorn.Bench all | headless");
+        Console.Error.WriteLine("usage: Vorn.Bench all | headless | windows");
         return 2;
 }

@@ -5,7 +5,7 @@ namespace Engine.Desktop;
 /// <summary>
 /// Plays the engine's voices through MonoGame (OpenAL on the desktop). Each clip becomes one
 /// <see cref="SoundEffect"/>, built on its first play and kept until the world resets or the clip's
-/// data changes; each voice is a <see cref="SoundEffectInstance"/>. A voice that starts mid-clip
+/// data changes (or the engine releases the clip); each voice is a <see cref="SoundEffectInstance"/>. A voice that starts mid-clip
 /// plays the rest of the clip from a buffer of its own and, when it loops, carries on with the whole
 /// clip looping once that ends (OpenAL's static buffers cannot start at an offset). Loop changes of a
 /// playing voice are honoured when it ends: the engine stops a voice that no longer loops at its end.
@@ -97,6 +97,13 @@ public sealed class MonoGameAudioBackend : IAudioBackend
                 WarnOnce($"A sound could not go on looping ('{v.clip.name}'): {e.Message}");
             }
         }
+    }
+
+    public void Release(AudioClip clip)
+    {
+        foreach (var v in _voices.Values)
+            if (ReferenceEquals(v.clip, clip)) return;
+        if (_sounds.Remove(clip, out var sound)) sound.effect.Dispose();
     }
 
     public void Reset()

@@ -18,22 +18,29 @@ internal static class PcmConverter
 
     internal static AudioChannels PlayableChannels(int channels) => channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo;
 
-    /// <summary>The clip from <paramref name="fromFrame"/> (a frame of the clip's own rate) to its end.</summary>
+    /// <summary>
+    /// The clip from <paramref name="fromFrame"/> (a frame of the clip's own rate) to its end. A whole
+    /// clip already held as playable 16-bit PCM is handed over as it is, without a copy: the sound
+    /// device copies it into a buffer of its own and nothing writes it afterwards.
+    /// </summary>
     internal static byte[] ToPcm16(AudioClip clip, int fromFrame)
     {
         fromFrame = Math.Clamp(fromFrame, 0, clip.samples - 1);
-        var samples = clip.interleavedSamples;
         int inChannels = clip.channels;
         int outChannels = inChannels == 1 ? 1 : 2;
         int rate = PlayableRate(clip.frequency);
         double step = (double)clip.frequency / rate;
         int available = clip.samples - fromFrame;
         int frames = Math.Max(1, (int)Math.Floor(available / step));
+        bool straight = step == 1.0 && inChannels == outChannels && BitConverter.IsLittleEndian;
+        if (straight && clip.pcm16 is { } held)
+            return fromFrame == 0 ? held : held.AsSpan(fromFrame * inChannels * 2).ToArray();
+        var samples = clip.interleavedSamples;
         var pcm = new byte[frames * outChannels * 2];
-        if (step == 1.0 && inChannels == outChannels && BitConverter.IsLittleEndian)
+        if (straight)
         {
-            // The common case, a straight copy: a minute of music converts in a few milliseconds.
-            Convert(samples.Slice(fromFrame * inChannels, frames * inChannels), MemoryMarshal.Cast<byte, short>(pcm.AsSpan()));
+            // A straight conversion: a minute of music takes a few milliseconds.
+            Pcm16.FromFloats(samples.Slice(fromFrame * inChannels, frames * inChannels), MemoryMarshal.Cast<byte, short>(pcm.AsSpan()));
             return pcm;
         }
         for (int f = 0; f < frames; f++)
@@ -46,32 +53,9 @@ internal static class PcmConverter
             {
                 float a = samples[i * inChannels + c];
                 float s = step == 1.0 ? a : a + (samples[j * inChannels + c] - a) * t;
-                BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan((f * outChannels + c) * 2), ToShort(s));
+                BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan((f * outChannels + c) * 2), Pcm16.FromFloat(s));
             }
         }
         return pcm;
     }
-
-    /// <summary>Clamps, scales and rounds, several samples at a time where the processor can.</summary>
-    private static void Convert(ReadOnlySpan<float> from, Span<short> to)
-    {
-        int i = 0;
-        if (Vector.IsHardwareAccelerated)
-        {
-            int width = Vector<int>.Count;
-            var low = new Vector<float>(-1f);
-            var high = new Vector<float>(1f);
-            var scale = new Vector<float>(32767f);
-            for (; i <= from.Length - 2 * width; i += 2 * width)
-            {
-                // Clamped first, so every value fits a short and narrowing cannot wrap.
-                var a = Vector.ConvertToInt32(Vector.Round(Vector.Min(Vector.Max(new Vector<float>(from[i..]), low), high) * scale));
-                var b = Vector.ConvertToInt32(Vector.Round(Vector.Min(Vector.Max(new Vector<float>(from[(i + width)..]), low), high) * scale));
-                Vector.Narrow(a, b).CopyTo(to[i..]);
-            }
-        }
-        for (; i < from.Length; i++) to[i] = ToShort(from[i]);
-    }
-
-    private static short ToShort(float s) => float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f);
 }

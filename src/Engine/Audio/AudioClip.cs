@@ -1,21 +1,28 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
-/// A sound held in memory as interleaved float samples in [-1, 1]. Clips come from the resources
+/// A sound held whole in memory. Clips come from the resources
 /// (<c>Resources.Load&lt;AudioClip&gt;("Audios\\BGM\\MenuMusic")</c> finds a .wav, .ogg or .score
 /// file, in that order) or are made in code with <see cref="Create"/> and filled with
-/// <see cref="SetData"/>. A clip is decoded completely when it is loaded and is never streamed; the
-/// sound backends read <see cref="interleavedSamples"/> and rebuild what they keep of it when
-/// <see cref="dataVersion"/> changes.
+/// <see cref="SetData"/>. Clips made in code and .wav files keep float samples; rendered scores and
+/// Ogg files, whose sound is 16-bit at best, keep 16-bit PCM (<see cref="pcm16"/>) at half the
+/// memory. A clip is decoded completely when it is loaded and is never streamed; the sound backends
+/// read its samples and rebuild what they keep of it when <see cref="dataVersion"/> changes.
 /// </summary>
 public sealed class AudioClip : Object
 {
-    private readonly float[] _data;
+    private float[]? _floats;
+    private byte[]? _pcm16;
+    private readonly int _length;
 
-    private AudioClip(string name, float[] data, int channels, int frequency)
+    private AudioClip(string name, float[]? floats, byte[]? pcm16, int channels, int frequency)
     {
         this.name = name;
-        _data = data;
+        _floats = floats;
+        _pcm16 = pcm16;
+        _length = floats?.Length ?? pcm16!.Length / 2;
         this.channels = channels;
         this.frequency = frequency;
     }
@@ -24,7 +31,7 @@ public sealed class AudioClip : Object
     public float length => (float)((double)samples / frequency);
 
     /// <summary>Length in sample frames (one sample per channel each).</summary>
-    public int samples => _data.Length / channels;
+    public int samples => _length / channels;
 
     public int channels { get; }
 
@@ -36,8 +43,19 @@ public sealed class AudioClip : Object
     /// <summary>Always true: a clip's data is in memory from the moment the clip exists.</summary>
     public bool preloadAudioData => true;
 
-    /// <summary>Interleaved samples (frame 0 of every channel, then frame 1, …), as backends read them.</summary>
-    public ReadOnlySpan<float> interleavedSamples => _data;
+    /// <summary>
+    /// Interleaved samples (frame 0 of every channel, then frame 1, …) in [-1, 1]. A clip held as
+    /// 16-bit PCM converts a fresh copy on each call: backends read <see cref="pcm16"/> instead.
+    /// </summary>
+    public ReadOnlySpan<float> interleavedSamples => _floats ?? ToFloats(pcm16Samples);
+
+    /// <summary>
+    /// The clip's interleaved little-endian 16-bit samples when it is held that way (rendered scores,
+    /// Ogg files), so a backend can hand them on without a copy; null for a clip held as floats.
+    /// </summary>
+    public byte[]? pcm16 => _pcm16;
+
+    private ReadOnlySpan<short> pcm16Samples => MemoryMarshal.Cast<byte, short>(_pcm16);
 
     /// <summary>Changes whenever <see cref="SetData"/> writes, so a backend knows its copy is stale.</summary>
     public int dataVersion { get; private set; }
@@ -51,20 +69,26 @@ public sealed class AudioClip : Object
         if (lengthSamples <= 0) throw new ArgumentOutOfRangeException(nameof(lengthSamples), lengthSamples, "A clip holds at least one sample frame.");
         CheckFormat(channels, frequency);
         if ((long)lengthSamples * channels > Array.MaxLength) throw new ArgumentOutOfRangeException(nameof(lengthSamples), lengthSamples, "The clip is too long to hold in memory.");
-        return new AudioClip(name ?? string.Empty, new float[lengthSamples * channels], channels, frequency);
+        return new AudioClip(name ?? string.Empty, new float[lengthSamples * channels], null, channels, frequency);
     }
 
     /// <summary>
     /// Writes interleaved samples from frame <paramref name="offsetSamples"/> on; what would run past
     /// the end of the clip is dropped. False, with an error logged, when the offset is outside the clip.
+    /// A clip held as 16-bit PCM turns into floats first, so what is written is kept exactly.
     /// </summary>
     public bool SetData(float[] data, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(data);
         if (!CheckOffset(offsetSamples, nameof(SetData))) return false;
+        if (_floats == null)
+        {
+            _floats = ToFloats(pcm16Samples);
+            _pcm16 = null;
+        }
         int start = offsetSamples * channels;
-        int count = Math.Min(data.Length, _data.Length - start);
-        Array.Copy(data, 0, _data, start, count);
+        int count = Math.Min(data.Length, _floats.Length - start);
+        Array.Copy(data, 0, _floats, start, count);
         dataVersion++;
         return true;
     }
@@ -79,7 +103,9 @@ public sealed class AudioClip : Object
         ArgumentNullException.ThrowIfNull(data);
         if (!CheckOffset(offsetSamples, nameof(GetData))) return false;
         int start = offsetSamples * channels;
-        Array.Copy(_data, start, data, 0, Math.Min(data.Length, _data.Length - start));
+        int count = Math.Min(data.Length, _length - start);
+        if (_floats != null) Array.Copy(_floats, start, data, 0, count);
+        else ToFloats(pcm16Samples.Slice(start, count), data);
         return true;
     }
 
@@ -92,10 +118,36 @@ public sealed class AudioClip : Object
     /// <summary>Wraps decoded samples without copying them.</summary>
     internal static AudioClip FromSamples(string name, float[] interleaved, int channels, int frequency)
     {
+        CheckWhole(interleaved.Length, channels, frequency);
+        return new AudioClip(name, interleaved, null, channels, frequency);
+    }
+
+    /// <summary>Keeps decoded samples as 16-bit PCM (clamped and rounded); the floats can be dropped after.</summary>
+    internal static AudioClip FromSamplesAsPcm16(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
+    {
+        CheckWhole(interleaved.Length, channels, frequency);
+        var pcm = new byte[interleaved.Length * 2];
+        Pcm16.FromFloats(interleaved, MemoryMarshal.Cast<byte, short>(pcm.AsSpan()));
+        return new AudioClip(name, null, pcm, channels, frequency);
+    }
+
+    private static float[] ToFloats(ReadOnlySpan<short> from)
+    {
+        var to = new float[from.Length];
+        ToFloats(from, to);
+        return to;
+    }
+
+    private static void ToFloats(ReadOnlySpan<short> from, Span<float> to)
+    {
+        for (int i = 0; i < from.Length; i++) to[i] = from[i] / 32767f;
+    }
+
+    private static void CheckWhole(int length, int channels, int frequency)
+    {
         CheckFormat(channels, frequency);
-        if (interleaved.Length == 0 || interleaved.Length % channels != 0)
-            throw new ArgumentException("The samples must make at least one whole frame.", nameof(interleaved));
-        return new AudioClip(name, interleaved, channels, frequency);
+        if (length == 0 || length % channels != 0)
+            throw new ArgumentException("The samples must make at least one whole frame.", "interleaved");
     }
 
     private static void CheckFormat(int channels, int frequency)

@@ -194,6 +194,15 @@ public static class AudioSystem
         _backend.Stop(id);
     }
 
+    /// <summary>Adds the clips of every voice, playing, paused or virtual, to <paramref name="clips"/>.</summary>
+    internal static void AddVoicedClips(HashSet<AudioClip> clips)
+    {
+        foreach (var v in Voices) clips.Add(v.clip);
+    }
+
+    /// <summary>Tells the backend an unloaded clip no voice plays can be let go.</summary>
+    internal static void Release(AudioClip clip) => _backend.Release(clip);
+
     /// <summary>A world reset: every voice ends, listeners and their settings are forgotten.</summary>
     internal static void ResetWorld()
     {

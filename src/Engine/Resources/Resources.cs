@@ -154,11 +154,20 @@ public static class Resources
         foreach (var list in Cache.Values) list.Remove(asset);
     }
 
-    /// <summary>Releases assets nothing uses any more; done on the next frame. Cached assets and templates are kept.</summary>
+    /// <summary>
+    /// Releases assets nothing uses any more, on the next frame: long audio clips (music) that no
+    /// audio source in a scene or template holds and no voice plays leave the cache and their device
+    /// buffers; the next load of such a path reads it again. Short clips, other assets and templates
+    /// are kept, since reading them again would cost more than they hold.
+    /// </summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
         var op = new AsyncOperation();
-        MainThreadDispatcher.Post(op.Complete);
+        MainThreadDispatcher.Post(() =>
+        {
+            UnusedClips.Release(Cache);
+            op.Complete();
+        });
         return op;
     }
 

@@ -57,6 +57,13 @@ internal static class Templates
         return root;
     }
 
+    /// <summary>The roots of the templates built so far.</summary>
+    internal static IEnumerable<GameObject> BuiltRoots()
+    {
+        foreach (var root in Built.Values)
+            if (root != null) yield return root;
+    }
+
     /// <summary>Paths of code-built templates inside the folder.</summary>
     internal static IEnumerable<string> RegisteredUnder(string folder)
     {

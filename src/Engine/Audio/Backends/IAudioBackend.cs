@@ -25,6 +25,12 @@ public interface IAudioBackend
     /// <summary>Called once per frame after that frame's changes, for work a backend does on its own schedule.</summary>
     void EndFrame();
 
+    /// <summary>
+    /// The clip was unloaded and no voice plays it: let go of what was kept for it (a device buffer).
+    /// A clip played again after this is built anew.
+    /// </summary>
+    void Release(AudioClip clip) { }
+
     /// <summary>The world was reset or another backend took over: stop every voice and forget what was kept per clip.</summary>
     void Reset();
 }

@@ -10,6 +10,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private readonly List<RecordedVoice> _voices = new();
     private readonly Dictionary<int, RecordedVoice> _byId = new();
     private readonly List<AudioEvent> _events = new();
+    private readonly List<string> _released = new();
 
     /// <summary>Every voice started, in start order.</summary>
     public IReadOnlyList<RecordedVoice> voices => _voices;
@@ -69,6 +70,11 @@ public sealed class RecordingAudioBackend : IAudioBackend
     }
 
     public void EndFrame() { }
+
+    /// <summary>The names of the clips released so far, in order.</summary>
+    public IReadOnlyList<string> released => _released;
+
+    public void Release(AudioClip clip) => _released.Add(clip.name);
 
     public void Reset()
     {

@@ -33,7 +33,8 @@ internal sealed class AudioClipLoader : ResourceLoader
                 {
                     throw new InvalidDataException(e.Message, e);
                 }
-                return AudioClip.FromSamples(file.name, audio.Samples, audio.Channels, audio.SampleRate);
+                // Scores are rendered to 16-bit files: keeping them as 16-bit loses nothing and halves the memory.
+                return AudioClip.FromSamplesAsPcm16(file.name, audio.Samples, audio.Channels, audio.SampleRate);
             default:
                 return null;
         }

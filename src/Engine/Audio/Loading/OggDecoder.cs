@@ -22,7 +22,8 @@ internal static class OggDecoder
             if (frequency is < 1000 or > 384000) throw new InvalidDataException($"a sample rate of {frequency} Hz is not supported");
             var samples = ReadAll(reader, channels);
             if (samples.Length == 0) throw new InvalidDataException("the file holds no samples");
-            return AudioClip.FromSamples(name, samples, channels, frequency);
+            // Vorbis carries no more than 16 bits' worth of sound; held as 16-bit it takes half the memory.
+            return AudioClip.FromSamplesAsPcm16(name, samples, channels, frequency);
         }
         catch (InvalidDataException)
         {
