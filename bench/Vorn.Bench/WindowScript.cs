@@ -104,6 +104,7 @@ internal sealed class WindowScript
         _clock.label = null;
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         Console.Error.WriteLine(FormattableString.Invariant($"after {name}: working set {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB, gpu textures {gpuTextureCount?.Invoke()}"));
+        if (Environment.GetEnvironmentVariable("VORN_BENCH_MEMORY_MAP") == "1") MemoryMap.WriteLargest(name);
     }
 
     private IEnumerator<bool> Steps()

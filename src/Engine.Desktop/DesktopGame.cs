@@ -33,6 +33,7 @@ public class DesktopGame : Xna.Game
 
     public DesktopGame(DesktopOptions options)
     {
+        NativeHeap.ReturnLargeBlocksToTheSystem();
         _options = options;
         _graphics = new Xna.GraphicsDeviceManager(this)
         {

@@ -131,6 +131,14 @@ public sealed class AudioClip : Object
         return new AudioClip(name, null, pcm, channels, frequency);
     }
 
+    /// <summary>Wraps little-endian 16-bit samples without copying them.</summary>
+    internal static AudioClip FromPcm16(string name, byte[] pcm16, int channels, int frequency)
+    {
+        if (pcm16.Length % 2 != 0) throw new ArgumentException("16-bit samples take two bytes each.", nameof(pcm16));
+        CheckWhole(pcm16.Length / 2, channels, frequency);
+        return new AudioClip(name, null, pcm16, channels, frequency);
+    }
+
     private static float[] ToFloats(ReadOnlySpan<short> from)
     {
         var to = new float[from.Length];

@@ -43,6 +43,19 @@ public sealed class Pcm16ClipTests : IDisposable
     }
 
     [Fact]
+    public void A_score_rendered_now_and_one_read_back_from_the_cache_are_the_same_sound()
+    {
+        var rendered = Resources.Load<AudioClip>("Audios/BGM/Track")!;
+        Resources.UnloadAsset(rendered);
+
+        var cached = Resources.Load<AudioClip>("Audios/BGM/Track")!;
+
+        Assert.NotSame(rendered, cached);
+        Assert.Equal(rendered.pcm16, cached.pcm16);
+        Assert.Equal((rendered.channels, rendered.frequency), (cached.channels, cached.frequency));
+    }
+
+    [Fact]
     public void Writing_to_a_16_bit_clip_keeps_what_was_written_exactly_and_marks_it_changed()
     {
         var clip = Resources.Load<AudioClip>("Audios/BGM/Track")!;

@@ -24,7 +24,7 @@ internal sealed class AudioClipLoader : ResourceLoader
             case ".ogg":
                 return OggDecoder.Decode(file.name, file.ReadAllBytes());
             case ".score":
-                RenderedAudio audio;
+                Pcm16Audio audio;
                 try
                 {
                     audio = ScoreClips.Load(file.ReadAllText());
@@ -34,7 +34,7 @@ internal sealed class AudioClipLoader : ResourceLoader
                     throw new InvalidDataException(e.Message, e);
                 }
                 // Scores are rendered to 16-bit files: keeping them as 16-bit loses nothing and halves the memory.
-                return AudioClip.FromSamplesAsPcm16(file.name, audio.Samples, audio.Channels, audio.SampleRate);
+                return AudioClip.FromPcm16(file.name, audio.Data, audio.Channels, audio.SampleRate);
             default:
                 return null;
         }

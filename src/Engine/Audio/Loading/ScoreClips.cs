@@ -31,12 +31,12 @@ public static class ScoreClips
     private static string _cacheFolder = DefaultCacheFolder();
 
     /// <summary>The score's sound, rendered or read from the cache; a bad score throws <see cref="ScoreParseException"/>.</summary>
-    internal static RenderedAudio Load(string scoreText)
+    internal static Pcm16Audio Load(string scoreText)
     {
         var cache = new ScoreCache(cacheFolder);
         if (Warming.TryGetValue(cache.PathFor(scoreText), out var warming))
             warming.Wait();
-        return cache.Load(scoreText);
+        return cache.LoadPcm16(scoreText);
     }
 
     /// <summary>

@@ -40,6 +40,22 @@ public sealed class ScoreCache
         return audio;
     }
 
+    /// <summary>
+    /// Like <see cref="Load"/>, as 16-bit samples: a cached score is read straight from its file,
+    /// without the float copy (a minute of music is 10 MB read instead of 40 MB made).
+    /// </summary>
+    public Pcm16Audio LoadPcm16(string scoreText)
+    {
+        ArgumentNullException.ThrowIfNull(scoreText);
+        var path = PathFor(scoreText);
+        if (TryReadCachedPcm16(path) is { } cached) return cached;
+        var audio = render(ScoreParser.Parse(scoreText));
+        TryStore(path, audio);
+        var data = new byte[audio.Samples.Length * 2];
+        Pcm16.FromFloats(audio.Samples, System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(data.AsSpan()));
+        return new Pcm16Audio(data, audio.Channels, audio.SampleRate, audio.Loop);
+    }
+
     /// <summary>Like <see cref="Load"/>, but a bad score gives false and the parser's message instead of throwing.</summary>
     public bool TryLoad(string scoreText, [NotNullWhen(true)] out RenderedAudio? audio, [NotNullWhen(false)] out string? error)
     {
@@ -90,13 +106,16 @@ public sealed class ScoreCache
         return Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 16);
     }
 
-    private static RenderedAudio? TryReadCached(string path)
+    private static RenderedAudio? TryReadCached(string path) =>
+        TryReadCachedPcm16(path) is { } pcm ? new RenderedAudio(WavFile.ToFloats(pcm.Data), pcm.Channels, pcm.SampleRate, pcm.Loop) : null;
+
+    private static Pcm16Audio? TryReadCachedPcm16(string path)
     {
         try
         {
             if (!File.Exists(path)) return null;
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            return WavFile.Read(stream);
+            return WavFile.ReadPcm16(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -75,6 +75,13 @@ public static class WavFile
     /// <summary>Reads a 16-bit PCM WAVE file; anything else, or a damaged file, throws <see cref="InvalidDataException"/>.</summary>
     public static RenderedAudio Read(Stream stream)
     {
+        var pcm = ReadPcm16(stream);
+        return new RenderedAudio(ToFloats(pcm.Data), pcm.Channels, pcm.SampleRate, pcm.Loop);
+    }
+
+    /// <summary>Like <see cref="Read"/>, but keeps the samples as the file holds them (little-endian 16-bit), without converting.</summary>
+    public static Pcm16Audio ReadPcm16(Stream stream)
+    {
         ArgumentNullException.ThrowIfNull(stream);
         var header = ReadExactly(stream, 12, "RIFF header");
         if (!header.AsSpan(0, 4).SequenceEqual("RIFF"u8) || !header.AsSpan(8, 4).SequenceEqual("WAVE"u8))
@@ -82,7 +89,7 @@ public static class WavFile
 
         int channels = 0, sampleRate = 0;
         var loop = false;
-        float[]? samples = null;
+        byte[]? samples = null;
         while (true)
         {
             var chunkHeader = new byte[8];
@@ -104,7 +111,7 @@ public static class WavFile
                 case "data":
                     if (channels == 0) throw new InvalidDataException("The data chunk comes before the format chunk.");
                     if (size % (uint)(channels * 2) != 0) throw new InvalidDataException("The data chunk holds a partial frame.");
-                    samples = ToFloats(ReadExactly(stream, Checked(size, 0, int.MaxValue - 64, id), id));
+                    samples = ReadExactly(stream, Checked(size, 0, int.MaxValue - 64, id), id);
                     break;
                 default:
                     Skip(stream, size, id);
@@ -114,7 +121,7 @@ public static class WavFile
             if ((size & 1) == 1) stream.ReadByte();
         }
         if (samples is null) throw new InvalidDataException("No data chunk.");
-        return new RenderedAudio(samples, channels, sampleRate, loop);
+        return new Pcm16Audio(samples, channels, sampleRate, loop);
     }
 
     private static (int Channels, int SampleRate) ReadFormat(byte[] chunk)
@@ -132,7 +139,7 @@ public static class WavFile
 
     private static bool HasLoop(byte[] chunk) => BinaryPrimitives.ReadInt32LittleEndian(chunk.AsSpan(28)) > 0;
 
-    private static float[] ToFloats(byte[] data)
+    internal static float[] ToFloats(byte[] data)
     {
         var samples = new float[data.Length / 2];
         for (var i = 0; i < samples.Length; i++)
