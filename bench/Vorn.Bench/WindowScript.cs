@@ -72,6 +72,12 @@ internal sealed class WindowScript
         var changes = _clock.samples.Where(kv => kv.Key.StartsWith("change-", StringComparison.Ordinal)).Select(kv => kv.Value).ToList();
         Bench.Report.Frames("level-change", changes.SelectMany(c => c).ToList());
         var hitches = changes.Select(c => c.Max(f => f.frameMs) / Median.Of(c.Select(f => f.frameMs))).ToList();
+        if (Environment.GetEnvironmentVariable("VORN_BENCH_HITCHES") == "1")
+            foreach (var c in changes)
+            {
+                var slow = c.MaxBy(f => f.frameMs);
+                Console.Error.WriteLine(FormattableString.Invariant($"slowest change frame: {slow.frameMs:F1} ms (update {slow.updateMs:F1}, draw {slow.drawMs:F1}, present {slow.presentMs:F1}, {slow.bytes >> 10} KB), median {Median.Of(c.Select(f => f.frameMs)):F1} ms"));
+            }
         Bench.Report.Line("level-change-hitch-worst", hitches.Max());
         Bench.Report.Line("level-change-hitch-median", Median.Of(hitches));
         Bench.Report.Line("level-change-count", changes.Count, "F0");
