@@ -8,9 +8,10 @@ namespace Vorn;
 /// Turns the card files of the catalogues (content/Block/&lt;level&gt;/&lt;id&gt;.json) into card templates:
 /// a root carrying the <see cref="BlockIndex"/>, with the card's background ("back", the flip's
 /// <see cref="BlockIndex.bg1"/>), its front picture and the overlay faded at the win as children,
-/// each picture stretched to the card's cells, its soft shadow ("Art/Board/Shadows/&lt;wide&gt;x&lt;height&gt;")
-/// under them, and, when the file names a "rig", the card's idle rig over its pictures. A file that
-/// cannot be read is logged and gives no template.
+/// each picture stretched to the card's cells, and, when the file names a "rig", the card's idle rig
+/// over its pictures. Its soft shadow ("Art/Board/Shadows/&lt;wide&gt;x&lt;height&gt;") is handed to the flip
+/// and, through <see cref="CreateShadow"/>, laid on the board under the card. A file that cannot be
+/// read is logged and gives no template.
 /// </summary>
 public static class CardTemplates
 {
@@ -21,7 +22,7 @@ public static class CardTemplates
     /// <summary>Order of the idle rig at rest: above the pictures and the text, as the flip's rest arrangement keeps it.</summary>
     public const int RIG_ORDER = 54;
 
-    /// <summary>The resting shadow sorts below every card picture, so it shows only around the cards and under a dragged one.</summary>
+    /// <summary>The resting shadow sorts below every card picture, so it shows only around the cards.</summary>
     public const string SHADOW_LAYER = "FalseShadowLayer";
     public const int SHADOW_ORDER = 50;
     public const string SHADOW_NAME = "shadow";
@@ -33,9 +34,6 @@ public static class CardTemplates
 
     /// <summary>Sizes in whole cells the shadow pictures are drawn for; other sizes stretch the one-cell shadow.</summary>
     public const int SHADOW_MAX_CELLS = 4;
-
-    // Behind the card's own pictures, so once the flip re-sorts it into their order it still draws under every card at rest.
-    private const float ShadowZ = 0.01f;
 
     /// <summary>Side of the square, in rig units, that a card rig is drawn in; the card scales it to its shorter side.</summary>
     public const float RIG_BOX = 200f;
@@ -85,7 +83,7 @@ public static class CardTemplates
         index.animationObject = Picture(root.transform, "front", card.front, card, -0.002f);
         var overlay = Picture(root.transform, "overlay", card.overlay, card, -0.004f);
         index.alphaObject = overlay.GetComponent<SpriteRenderer>();
-        Shadow(root, card);
+        FlipShadowSource(root, card);
         if (card.rig.Length > 0) IdleRig(index.animationObject.transform, card);
         return root;
     }
@@ -96,29 +94,36 @@ public static class CardTemplates
 
     private static bool IsDrawnSize(float cells) => cells >= 1f && cells <= SHADOW_MAX_CELLS && cells == MathF.Floor(cells);
 
-    // Two renderers carry the shadow. The child is the one seen: under the card at rest and while it
-    // is dragged, lifted and turned with it. The flip effect makes its own sliding shadow from the
-    // card's own sprite renderer, so the root holds the same picture, switched off, for it to copy.
-    private static void Shadow(GameObject root, CardFile card)
+    // The flip effect makes its sliding shadow from the card's own sprite renderer; switched off, it
+    // only hands the flip the picture, and the resting shadow is drawn by the board (CreateShadow).
+    private static void FlipShadowSource(GameObject root, CardFile card)
     {
-        var sprite = Resources.Load<Sprite>(ShadowPath(card.wide, card.height));
         var source = root.AddComponent<SpriteRenderer>();
-        source.sprite = sprite;
+        source.sprite = Resources.Load<Sprite>(ShadowPath(card.wide, card.height));
         source.sortingLayerName = SHADOW_LAYER;
         source.sortingOrder = SHADOW_ORDER;
         source.enabled = false;
+    }
 
+    /// <summary>
+    /// The resting shadow of a card of <paramref name="wide"/> × <paramref name="height"/> cells,
+    /// centred at <paramref name="localPosition"/> under <paramref name="parent"/>. The board puts it
+    /// on the card's group rather than on the card, so the flip, which lifts, turns and re-sorts the
+    /// card's own pictures, leaves it below every card.
+    /// </summary>
+    public static SpriteRenderer CreateShadow(Transform parent, Vector3 localPosition, float wide, float height)
+    {
         var go = new GameObject(SHADOW_NAME);
-        go.transform.SetParent(root.transform, worldPositionStays: false);
-        go.transform.localPosition = new Vector3(0f, 0f, ShadowZ);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        go.transform.localPosition = localPosition;
         var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
+        renderer.sprite = Resources.Load<Sprite>(ShadowPath(wide, height));
         renderer.sortingLayerName = SHADOW_LAYER;
         renderer.sortingOrder = SHADOW_ORDER;
-        if (sprite == null) return;
         var size = renderer.size;
-        var wanted = new Vector2(card.wide + 2f * SHADOW_MARGIN, card.height + 2f * SHADOW_MARGIN);
-        if (size.X > 0f && size.Y > 0f) go.transform.localScale = new Vector3(wanted.X / size.X, wanted.Y / size.Y, 1f);
+        if (renderer.sprite != null && size.X > 0f && size.Y > 0f)
+            go.transform.localScale = new Vector3((wide + 2f * SHADOW_MARGIN) / size.X, (height + 2f * SHADOW_MARGIN) / size.Y, 1f);
+        return renderer;
     }
 
     // The rig belongs to the front face: it turns and hides with it, and as the card's first mesh
