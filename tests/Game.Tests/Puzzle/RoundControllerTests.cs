@@ -144,6 +144,21 @@ public class RoundControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_win_without_touching_the_second_story_card_removes_the_start_hint()
+    {
+        var round = Open(0);
+        world.host.Step(2);
+        Assert.True(round.hintObj);
+
+        world.DragCells(4, 4, 4, 5);
+        world.Settle(round);
+
+        Assert.True(round.victory);
+        Assert.False(round.hintObj);
+        Assert.True(round.hint);
+    }
+
+    [Fact]
     public void No_start_hint_on_a_later_level()
     {
         var round = Open(1);
@@ -221,6 +236,18 @@ public class RoundControllerTests : IDisposable
         var round = Open(30);
         round.GotoNextLevel();
         Assert.NotNull(GameObject.Find("Ending"));
+    }
+
+    [Fact]
+    public void A_level_opened_directly_can_leave_its_last_level_for_the_ending_scene()
+    {
+        var round = Open(30);
+        world.host.ClearLogs();
+
+        round.GotoNextLevel();
+
+        Assert.Equal(new[] { GameOverScene.NAME }, world.host.scenes.Select(s => s.name));
+        Assert.DoesNotContain(world.host.logs, l => l.type == LogType.Error);
     }
 
     private sealed class RecordingLine : DrawCheckLineBase

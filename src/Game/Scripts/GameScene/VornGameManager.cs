@@ -285,7 +285,8 @@ public class VornGameManager : BaseObject
     /// <summary>
     /// The victory sequence, in this order: the hint line goes, the path starts to be laid (the cards
     /// become tappable when it is complete), dragging stops, the cards play their win effects, the
-    /// next level is unlocked, the board is saved, and on the first level the guiding hint appears.
+    /// next level is unlocked, the board is saved, and on the first level the start hint gives way to
+    /// the guiding hint.
     /// </summary>
     public bool VictoryFinish(List<Vector2> path)
     {
@@ -299,6 +300,8 @@ public class VornGameManager : BaseObject
         if (createBlockModule) createBlockModule!.CarryOutSpecialEffects();
         UnLockLevel();
         SaveCurData(true);
+        // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
+        ClearHint();
         VictoryClickOnTheHintBoot();
         return true;
     }
