@@ -63,6 +63,8 @@ public static class Level1Scene
         round.nextButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Right, new Vector3(16f + PlateOffset, 4.5f, 0f), round)!;
         round.nextButtonPos = round.nextButton.gameObject;
 
+        // The way from the last level to the ending is covered by the start effect, as the menu's way in is.
+        round.gotoGameOverEffect = ScreenEffectTool.CreateEffect(VornGameManager.GAME_OVER_EFFECT);
         round.startHint = Resources.Load<GameObject>(BoardTemplates.START_HINT);
         round.clickOnTheHint = Resources.Load<GameObject>(BoardTemplates.GUIDING_HINT);
 

@@ -250,6 +250,27 @@ public class RoundControllerTests : IDisposable
         Assert.DoesNotContain(world.host.logs, l => l.type == LogType.Error);
     }
 
+    [Fact]
+    public void The_start_effect_covers_the_way_from_the_last_level_to_the_ending_once_however_often_the_plate_is_tapped()
+    {
+        EffectTemplates.Register();
+        int endings = 0;
+        SceneManager.Register(VornGameManager.GAME_OVER_SCENE, _ => { endings++; new GameObject("Ending"); });
+        var round = Open(30);
+        Assert.NotNull(round.gotoGameOverEffect);
+
+        round.GotoNextLevel();
+        round.GotoNextLevel();
+
+        // The cover plays first; the ending opens once it has covered the screen. The fixture content
+        // has no cover rig, so this also shows that a cover which cannot show still leads on.
+        Assert.Equal(0, endings);
+        Assert.Single(Object.FindObjectsOfType<Zub.GameStartEffect>());
+        Assert.True(world.host.RunUntil(() => endings > 0, 600), "The cover never led to the ending.");
+        world.host.StepSeconds(3f);
+        Assert.Equal(1, endings);
+    }
+
     private sealed class RecordingLine : DrawCheckLineBase
     {
         public Action? cleared;

@@ -57,8 +57,11 @@ public class VornGameManager : BaseObject
     /// <summary>Resource path of the sound played at a win; none when empty.</summary>
     public string victoryMusic = string.Empty;
 
-    /// <summary>When set, leaving the last level plays a screen effect first.</summary>
+    /// <summary>When set, leaving the last level plays the screen effect <see cref="GAME_OVER_EFFECT"/> first.</summary>
     public GameObject? gotoGameOverEffect;
+
+    /// <summary>Name of the screen effect that covers the way from the last level to the ending.</summary>
+    public const string GAME_OVER_EFFECT = "GameStartEffect";
 
     /// <summary>Number of level files.</summary>
     public int levelMax;
@@ -363,9 +366,19 @@ public class VornGameManager : BaseObject
             control?.StartNext();
             return;
         }
-        // FIXME: play the "GameStartEffect" screen effect first when gotoGameOverEffect is set, once screen effects exist.
-        GotoGameOver();
+        if (gotoGameOverEffect == null)
+        {
+            GotoGameOver();
+            return;
+        }
+        // A second tap on the plate while the cover plays must not start a second cover and load.
+        if (leavingForGameOver) return;
+        leavingForGameOver = true;
+        // Without the effect's template the ending still opens, only without the cover.
+        if (ScreenEffectTool.AddEffectPlay(GAME_OVER_EFFECT, GotoGameOver, null) == null) GotoGameOver();
     }
+
+    private bool leavingForGameOver;
 
     public void GotoNextLevel() => GotoLevel(1);
 
