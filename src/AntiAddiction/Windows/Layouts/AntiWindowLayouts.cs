@@ -121,7 +121,7 @@ internal static class AntiWindowLayouts
         var window = AntiLayoutKit.Window<AddictionPrivacyWindow>(AddictionPrivacyWindow.WINDOW_NAME, new Vector2(1120f, 800f), "用户协议与隐私政策", out var panel);
         window.scrollRect = AntiLayoutKit.ScrollText("Scroll", panel, new Vector2(980f, 380f), new Vector2(0f, 90f), out var text, 30);
         window.privacyTipText = text;
-        window.privacyBtn = AntiLayoutKit.Button("PolicyLink", panel, "查看《隐私政策》全文", new Vector2(420f, 68f), new Vector2(-250f, -160f), primary: false);
+        window.privacyBtn = AntiLayoutKit.Button("PolicyLink", panel, "查看《隐私政策》全文", new Vector2(420f, 80f), new Vector2(-250f, -160f), primary: false);
         window.agreeToggle = AntiLayoutKit.CheckBox("AgreeToggle", panel, "我已阅读并同意", new Vector2(240f, -160f));
         window.disagreeBtn = AntiLayoutKit.Button("DisagreeButton", panel, "不同意", ButtonSize, new Vector2(-190f, -300f), primary: false);
         window.agreeBtn = AntiLayoutKit.Button("AgreeButton", panel, "同意", ButtonSize, new Vector2(190f, -300f));
