@@ -15,6 +15,8 @@ internal static class AntiLayoutKit
     public static readonly Color PaperEdge = new(0.78f, 0.70f, 0.58f, 1f);
     public static readonly Color Ink = new(0.22f, 0.17f, 0.13f, 1f);
     public static readonly Color MutedInk = new(0.52f, 0.47f, 0.42f, 1f);
+    /// <summary>The label of a button that cannot be used, dim yet readable on the pale disabled picture.</summary>
+    public static readonly Color DisabledInk = new(0.42f, 0.37f, 0.32f, 1f);
     public static readonly Color Accent = new(0.58f, 0.34f, 0.20f, 1f);
     public static readonly Color AccentText = new(0.99f, 0.96f, 0.91f, 1f);
     public static readonly Color Quiet = new(0.84f, 0.79f, 0.71f, 1f);

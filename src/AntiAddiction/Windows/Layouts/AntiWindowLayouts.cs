@@ -129,7 +129,7 @@ internal static class AntiWindowLayouts
         label.text = label.GetComponent<Text>();
         label.normalColor = AntiLayoutKit.AccentText;
         // Dim ink reads on the pale disabled picture; light lettering would vanish on it.
-        label.disableColor = window.agreeBtn is AntiButton { disabledSprite: not null } ? AntiLayoutKit.MutedInk : new Color(0.99f, 0.96f, 0.91f, 0.45f);
+        label.disableColor = window.agreeBtn is AntiButton { disabledSprite: not null } ? AntiLayoutKit.DisabledInk : new Color(0.99f, 0.96f, 0.91f, 0.45f);
         window.agreeLabel = label;
         return window.gameObject;
     }
