@@ -1,26 +1,44 @@
 namespace Vorn.Bench;
 
 /// <summary>
-/// One managed-allocation figure: a scene made ready headlessly, then frames of steady play measured
-/// in several windows; the quietest window counts, since the runtime itself allocates now and then.
+/// One managed-allocation figure: a scene made ready headlessly, then frames measured in several
+/// windows; the quietest window counts, since the runtime itself allocates now and then. Each frame
+/// also builds its draw list (world cameras and canvases) as the window does at its render point;
+/// only the GPU submission is left out, and the window run measures that separately. When
+/// <see cref="Counted"/> is given, only the frames it accepts count (the others still run).
 /// </summary>
-internal sealed record AllocationFigure(string Name, Action<HeadlessHost> Prepare, Action<HeadlessHost, int> Frame)
+internal sealed record AllocationFigure(string Name, Action<HeadlessHost> Prepare, Action<HeadlessHost, int> Frame, Func<int, bool>? Counted = null)
 {
     private const int FramesPerWindow = 300;
     private const int Windows = 7;
 
+    /// <summary>Bytes per counted frame in the quietest window.</summary>
     public double Measure(string content)
     {
         using var host = new HeadlessHost(1920, 1080, content);
+        var builder = new RenderFrameBuilder();
+        builder.overlayPasses.Add(new Engine.UI.CanvasRenderPass());
+        var frame = new RenderFrame();
+        host.render = () => builder.Build(frame);
         Prepare(host);
-        for (int i = 0; i < FramesPerWindow; i++) Frame(host, i);
-        long quietest = long.MaxValue;
+        int number = 0;
+        for (int i = 0; i < FramesPerWindow; i++) Frame(host, number++);
+        double quietest = double.MaxValue;
         for (int w = 0; w < Windows; w++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < FramesPerWindow; i++) Frame(host, i);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            long bytes = 0;
+            int counted = 0;
+            for (int i = 0; i < FramesPerWindow; i++, number++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Frame(host, number);
+                long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (Counted != null && !Counted(number)) continue;
+                bytes += spent;
+                counted++;
+            }
+            if (counted > 0) quietest = Math.Min(quietest, (double)bytes / counted);
         }
-        return (double)quietest / FramesPerWindow;
+        return quietest;
     }
 }

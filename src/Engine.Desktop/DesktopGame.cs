@@ -50,6 +50,7 @@ public class DesktopGame : Xna.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => _resizePending = true;
         _buildFrame = BuildFrame;
+        _ = ImageRasterizer.WarmUpInBackground();
     }
 
     /// <summary>Builds the frame's draw commands from the loaded scenes; add interface passes to it.</summary>

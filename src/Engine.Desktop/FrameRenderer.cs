@@ -45,6 +45,8 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(RenderFrame frame)
     {
         lastDrawCalls = 0;
+        _textures.BeginFrame();
+        _textures.Prepare(frame);
         var backBuffer = _device.PresentationParameters;
         int bw = backBuffer.BackBufferWidth, bh = backBuffer.BackBufferHeight;
         _device.BlendState = BlendState.AlphaBlend;

@@ -7,6 +7,7 @@ namespace Engine.Desktop;
 /// Turns an engine texture into premultiplied pixels on the CPU: an SVG drawn by Svg.Skia at the
 /// asked scale of its design size, a PNG decoded by SkiaSharp at its own size, a CPU image
 /// premultiplied as it stands. A file that cannot be read gives null (and one warning), never a crash.
+/// Drawn SVGs are kept in the <see cref="RasterCache"/> and read back from it the next time.
 /// </summary>
 public static class ImageRasterizer
 {
@@ -28,21 +29,70 @@ public static class ImageRasterizer
         }
     }
 
+    /// <summary>
+    /// Draws a tiny SVG on a worker thread, so the SVG reader's and Skia's first-use costs (type
+    /// set-up, compiling their code) are paid while the window opens rather than in the first frame.
+    /// </summary>
+    public static Task WarmUpInBackground() => Task.Run(static () =>
+    {
+        const string Tiny = "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><rect x='1' y='1' width='6' height='6' rx='2' fill='#3a6' stroke='#000'/><text x='0' y='7'>a</text></svg>";
+        try
+        {
+            using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Tiny));
+            using var svg = new SKSvg();
+            if (svg.Load(stream) is not { } picture) return;
+            using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.DrawPicture(picture);
+        }
+        catch (Exception e) when (e is IOException or System.Xml.XmlException or InvalidOperationException or ArgumentException)
+        {
+            // Only a head start: the real images report their own problems.
+        }
+    });
+
+    /// <summary>True for images read from files, which <see cref="RasterizeFile"/> can draw on any thread.</summary>
+    public static bool IsFileImage(Engine.Texture2D texture) =>
+        texture.source is TextureSource.Svg or TextureSource.Png && texture.sourcePath != null;
+
+    /// <summary>
+    /// Draws a file image without logging, so it may run on a worker thread: what went wrong comes
+    /// back in <paramref name="problem"/> for the caller to log on the main thread.
+    /// </summary>
+    public static RgbaImage? RasterizeFile(string path, TextureSource source, int designWidth, int designHeight, float scale, out string? problem) =>
+        source == TextureSource.Svg ? TryRasterizeSvg(path, designWidth, designHeight, scale, out problem) : TryDecodePng(path, out problem);
+
     /// <summary>Draws an SVG whose design size is <paramref name="designWidth"/> × <paramref name="designHeight"/> at <paramref name="scale"/>.</summary>
     public static RgbaImage? RasterizeSvg(string path, int designWidth, int designHeight, float scale)
     {
+        var image = TryRasterizeSvg(path, designWidth, designHeight, scale, out var problem);
+        if (problem != null) Debug.LogWarning(problem);
+        return image;
+    }
+
+    public static RgbaImage? DecodePng(string path)
+    {
+        var image = TryDecodePng(path, out var problem);
+        if (problem != null) Debug.LogWarning(problem);
+        return image;
+    }
+
+    private static RgbaImage? TryRasterizeSvg(string path, int designWidth, int designHeight, float scale, out string? problem)
+    {
+        problem = null;
+        float s = Math.Clamp(scale, 0.05f, 16f);
+        int w = Math.Clamp((int)MathF.Ceiling(designWidth * s), 1, MaxSide);
+        int h = Math.Clamp((int)MathF.Ceiling(designHeight * s), 1, MaxSide);
+        if (RasterCache.TryRead(path, w, h) is { } drawnBefore) return drawnBefore;
         try
         {
             using var svg = new SKSvg();
             var picture = svg.Load(path);
             if (picture == null)
             {
-                Debug.LogWarning($"SVG '{path}' could not be read; it is drawn as nothing.");
+                problem = $"SVG '{path}' could not be read; it is drawn as nothing.";
                 return null;
             }
-            float s = Math.Clamp(scale, 0.05f, 16f);
-            int w = Math.Clamp((int)MathF.Ceiling(designWidth * s), 1, MaxSide);
-            int h = Math.Clamp((int)MathF.Ceiling(designHeight * s), 1, MaxSide);
             using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var canvas = new SKCanvas(bitmap))
             {
@@ -51,24 +101,27 @@ public static class ImageRasterizer
                 canvas.DrawPicture(picture);
                 canvas.Flush();
             }
-            return new RgbaImage(w, h, bitmap.GetPixelSpan().ToArray());
+            var image = new RgbaImage(w, h, bitmap.GetPixelSpan().ToArray());
+            RasterCache.Write(path, image);
+            return image;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or InvalidOperationException or ArgumentException)
         {
-            Debug.LogWarning($"SVG '{path}' could not be drawn: {e.Message}");
+            problem = $"SVG '{path}' could not be drawn: {e.Message}";
             return null;
         }
     }
 
-    public static RgbaImage? DecodePng(string path)
+    private static RgbaImage? TryDecodePng(string path, out string? problem)
     {
+        problem = null;
         try
         {
             using var data = SKData.Create(path);
             using var codec = data == null ? null : SKCodec.Create(data);
             if (codec == null)
             {
-                Debug.LogWarning($"PNG '{path}' could not be read; it is drawn as nothing.");
+                problem = $"PNG '{path}' could not be read; it is drawn as nothing.";
                 return null;
             }
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -76,14 +129,14 @@ public static class ImageRasterizer
             var result = codec.GetPixels(info, bitmap.GetPixels());
             if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
             {
-                Debug.LogWarning($"PNG '{path}' could not be decoded ({result}).");
+                problem = $"PNG '{path}' could not be decoded ({result}).";
                 return null;
             }
             return new RgbaImage(info.Width, info.Height, bitmap.GetPixelSpan().ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Debug.LogWarning($"PNG '{path}' could not be read: {e.Message}");
+            problem = $"PNG '{path}' could not be read: {e.Message}";
             return null;
         }
     }

@@ -21,14 +21,16 @@ public sealed class RgbaImage
     {
         int w = width + 2, h = height + 2;
         var outPixels = new byte[w * h * 4];
+        var src = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+        var dst = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(outPixels.AsSpan());
+        // Row by row: the source row in the middle, its end pixels repeated either side.
         for (int y = 0; y < h; y++)
         {
-            int sy = Math.Clamp(y - 1, 0, height - 1);
-            for (int x = 0; x < w; x++)
-            {
-                int sx = Math.Clamp(x - 1, 0, width - 1);
-                Buffer.BlockCopy(pixels, (sy * width + sx) * 4, outPixels, (y * w + x) * 4, 4);
-            }
+            var from = src.Slice(Math.Clamp(y - 1, 0, height - 1) * width, width);
+            var to = dst.Slice(y * w, w);
+            from.CopyTo(to.Slice(1));
+            to[0] = from[0];
+            to[w - 1] = from[width - 1];
         }
         return new RgbaImage(w, h, outPixels);
     }

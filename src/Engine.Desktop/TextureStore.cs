@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
 
@@ -9,6 +11,13 @@ namespace Engine.Desktop;
 /// images and images drawn with repeating coordinates get a texture of their own. CPU images are
 /// uploaded again when their <see cref="Texture.imageVersion"/> changes. Everything is released
 /// when the scale changes (the window was resized) or the store is disposed.
+/// <para>
+/// Life cycle per frame: <see cref="BeginFrame"/>, then <see cref="Prepare"/> with the frame's
+/// commands (the images it lacks are drawn on worker threads together, so a new board costs one
+/// short pause instead of one image after another), then <see cref="TryGet"/> per command. An image
+/// not drawn for <see cref="IdleFramesBeforeRelease"/> frames is let go: its own texture at once, its
+/// atlas page once nothing drawn lives on the page; it is drawn again when next asked for.
+/// </para>
 /// </summary>
 public sealed class TextureStore : IDisposable
 {
@@ -17,12 +26,28 @@ public sealed class TextureStore : IDisposable
     /// <summary>Images with a side longer than this get their own texture instead of an atlas slot.</summary>
     public const int MaxAtlasSide = 512;
 
+    /// <summary>Frames an image may go undrawn before its GPU memory is let go.</summary>
+    public const int IdleFramesBeforeRelease = 600;
+
+    private const int SweepInterval = 60;
+
+    /// <summary>Pixel bytes of finished off-screen images uploaded per frame.</summary>
+    public const int OffScreenUploadBytesPerFrame = 1 << 20;
+
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture, Entry> _atlased = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, Entry> _standalone = new(ReferenceEqualityComparer.Instance);
     private readonly List<Page> _pages = new();
     private float _rasterScale = 1f;
     private byte[] _scratch = Array.Empty<byte>();
+    private int _frame;
+    private readonly List<Engine.Texture2D> _missing = new();
+    private readonly HashSet<Texture> _missingSet = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, RgbaImage?> _prepared = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Engine.Texture2D> _deferred = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Texture2D, Task<Rastered>> _background = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Texture2D> _finished = new();
+    private readonly List<Texture> _idle = new();
 
     public TextureStore(GraphicsDevice device)
     {
@@ -49,6 +74,146 @@ public sealed class TextureStore : IDisposable
     /// <summary>Textures and atlas pages alive now.</summary>
     public int gpuTextureCount => _pages.Count + CountDistinct(_standalone);
 
+    /// <summary>Counts the frame and, now and then, lets go of images that have gone undrawn.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % SweepInterval == 0) ReleaseIdle();
+    }
+
+    /// <summary>
+    /// Gets the file images the frame lacks ready before it is drawn. Those that show on screen are
+    /// drawn now, in parallel, so the frame is complete; those entirely off screen (a board waiting to
+    /// slide in) are drawn on worker threads and left out until they are done, so they cost the frame
+    /// nothing. A steady frame finds nothing to do and allocates nothing.
+    /// </summary>
+    public void Prepare(RenderFrame frame)
+    {
+        // What an earlier frame drew ahead and never asked for is not kept.
+        if (_prepared.Count > 0) _prepared.Clear();
+        _deferred.Clear();
+        var views = frame.views;
+        var commands = frame.commands;
+        for (int v = 0; v < views.Count; v++)
+        {
+            var view = views[v];
+            for (int c = view.firstCommand; c < view.firstCommand + view.commandCount; c++)
+            {
+                var cmd = commands[c];
+                if (cmd.texture is not Engine.Texture2D t || t.IsDestroyed || !ImageRasterizer.IsFileImage(t)) continue;
+                var table = cmd.repeatTexture ? _standalone : _atlased;
+                if (table.TryGetValue(t, out var e) && e.version == t.imageVersion) continue;
+                if (OnScreen(frame, cmd, view.viewProjection)) _deferred.Remove(t);
+                else if (!_missingSet.Contains(t)) _deferred.Add(t);
+                if (_missingSet.Add(t)) _missing.Add(t);
+            }
+        }
+        if (_missing.Count == 0) return;
+        CollectBackground();
+        _missing.RemoveAll(t => _prepared.ContainsKey(t));
+        foreach (var t in _deferred)
+        {
+            _missing.Remove(t);
+            if (!_background.ContainsKey(t)) _background[t] = StartBackground(t);
+        }
+        DrawNow();
+        _missing.Clear();
+        _missingSet.Clear();
+        UploadPrepared(frame);
+    }
+
+    /// <summary>
+    /// Uploads what was made ready before the frame's first draw call: writing a texture that draws
+    /// of the same frame already use makes the driver finish those draws first (software GL renders
+    /// the whole frame so far), once per write.
+    /// </summary>
+    private void UploadPrepared(RenderFrame frame)
+    {
+        var commands = frame.commands;
+        for (int c = 0; c < commands.Count && _prepared.Count > 0; c++)
+        {
+            var cmd = commands[c];
+            if (cmd.texture is Engine.Texture2D t && _prepared.ContainsKey(t)) TryGet(t, cmd.repeatTexture, out _, out _);
+        }
+    }
+
+    /// <summary>Images wanted on screen now: those already under way on a worker are awaited, the rest drawn in parallel.</summary>
+    private void DrawNow()
+    {
+        if (_missing.Count == 0) return;
+        foreach (var t in _missing)
+            if (_background.Remove(t, out var job)) Take(t, job.Result);
+        _missing.RemoveAll(t => _prepared.ContainsKey(t));
+        if (_missing.Count == 0) return;
+        var images = new RgbaImage?[_missing.Count];
+        var problems = new string?[_missing.Count];
+        float scale = _rasterScale;
+        var work = _missing.Select(t => (path: t.sourcePath!, t.source, t.width, t.height)).ToArray();
+        Parallel.For(0, work.Length, i =>
+            images[i] = ImageRasterizer.RasterizeFile(work[i].path, work[i].source, work[i].width, work[i].height, scale, out problems[i]));
+        for (int i = 0; i < _missing.Count; i++) Take(_missing[i], new Rastered(images[i], problems[i], scale));
+    }
+
+    private Task<Rastered> StartBackground(Engine.Texture2D t)
+    {
+        var (path, source, width, height, scale) = (t.sourcePath!, t.source, t.width, t.height, _rasterScale);
+        return Task.Run(() => new Rastered(ImageRasterizer.RasterizeFile(path, source, width, height, scale, out var problem), problem, scale));
+    }
+
+    /// <summary>
+    /// Moves finished worker images to the upload list, about <see cref="OffScreenUploadBytesPerFrame"/>
+    /// a frame, since uploading a whole board at once stalls the frame as much as drawing it did;
+    /// those drawn at an old scale are dropped.
+    /// </summary>
+    private void CollectBackground()
+    {
+        if (_background.Count == 0) return;
+        long bytes = 0;
+        foreach (var (t, job) in _background)
+        {
+            if (!job.IsCompleted) continue;
+            long size = job.Result.image?.pixels.LongLength ?? 0;
+            if (_finished.Count > 0 && bytes + size > OffScreenUploadBytesPerFrame) break;
+            bytes += size;
+            _finished.Add(t);
+        }
+        foreach (var t in _finished)
+        {
+            _background.Remove(t, out var job);
+            Take(t, job!.Result);
+            _deferred.Remove(t);
+        }
+        _finished.Clear();
+    }
+
+    private void Take(Texture t, Rastered r)
+    {
+        if (r.problem != null) Debug.LogWarning(r.problem);
+        if (MathF.Abs(r.scale - _rasterScale) < 1e-4f) _prepared[t] = r.image;
+    }
+
+    private readonly record struct Rastered(RgbaImage? image, string? problem, float scale);
+
+    // A command is off screen when the box around its vertices, in clip space, misses the view.
+    private static bool OnScreen(RenderFrame frame, in DrawCommand cmd, in Matrix4x4 viewProjection)
+    {
+        var indices = frame.indices;
+        var vertices = frame.vertices;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = cmd.firstIndex; i < cmd.firstIndex + cmd.indexCount; i++)
+        {
+            var p = Vector4.Transform(new Vector4(vertices[indices[i]].position, 1f), viewProjection);
+            // Behind a perspective camera the division misleads: count it as shown.
+            if (p.W <= 1e-6f) return true;
+            float x = p.X / p.W, y = p.Y / p.W;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y);
+            maxY = MathF.Max(maxY, y);
+        }
+        return cmd.indexCount == 0 || (maxX >= -1f && minX <= 1f && maxY >= -1f && minY <= 1f);
+    }
+
     /// <summary>
     /// The GPU texture to draw <paramref name="texture"/> with, and where its image lies on it
     /// (offset in XY, scale in ZW, in [0, 1] texture coordinates). False when it cannot be drawn.
@@ -59,12 +224,17 @@ public sealed class TextureStore : IDisposable
         uvRect = new Vector4(0f, 0f, 1f, 1f);
         if (texture is not Engine.Texture2D t || t.IsDestroyed) return false;
         var table = repeat ? _standalone : _atlased;
-        if (table.TryGetValue(t, out var e) && e.version == t.imageVersion)
+        ref var hit = ref CollectionsMarshal.GetValueRefOrNullRef(table, t);
+        // Off screen and still being drawn on a worker: left out of this frame.
+        if (Unsafe.IsNullRef(ref hit) && _deferred.Contains(t)) return false;
+        if (!Unsafe.IsNullRef(ref hit) && hit.version == t.imageVersion)
         {
-            gpu = e.texture;
-            uvRect = e.uvRect;
-            return e.texture != white;
+            hit.lastDrawn = _frame;
+            gpu = hit.texture;
+            uvRect = hit.uvRect;
+            return hit.texture != white;
         }
+        Entry e;
         if (table.TryGetValue(t, out var stale))
         {
             // A CPU image edited and applied again (a brush wiping it frame by frame) is written
@@ -74,7 +244,7 @@ public sealed class TextureStore : IDisposable
                 if (_scratch.Length != t.rawPixels.Length) _scratch = new byte[t.rawPixels.Length];
                 RgbaImage.Premultiply(t.rawPixels, _scratch);
                 stale.owned.SetData(_scratch);
-                e = stale with { version = t.imageVersion };
+                e = stale with { version = t.imageVersion, lastDrawn = _frame };
                 table[t] = e;
                 gpu = e.texture;
                 uvRect = e.uvRect;
@@ -83,8 +253,9 @@ public sealed class TextureStore : IDisposable
             Forget(table, t, stale);
         }
 
-        var image = ImageRasterizer.Rasterize(t, _rasterScale);
-        e = image == null ? new Entry(white, uvRect, t.imageVersion, null) : Upload(t, image, repeat);
+        // Drawn ahead by Prepare (once: the same image asked for as atlas and repeat is drawn twice).
+        var image = _prepared.Remove(t, out var ready) ? ready : ImageRasterizer.Rasterize(t, _rasterScale);
+        e = image == null ? new Entry(white, uvRect, t.imageVersion, null, null, _frame) : Upload(t, image, repeat);
         table[t] = e;
         gpu = e.texture;
         uvRect = e.uvRect;
@@ -98,14 +269,15 @@ public sealed class TextureStore : IDisposable
         if (atlas && TryAtlas(image, out var page, out int x, out int y))
         {
             var rect = new Vector4((x + 1f) / PageSize, (y + 1f) / PageSize, image.width / (float)PageSize, image.height / (float)PageSize);
-            return new Entry(page, rect, t.imageVersion, null);
+            page.entries++;
+            return new Entry(page.texture, rect, t.imageVersion, null, page, _frame);
         }
         var tex = new XnaTexture(_device, image.width, image.height, false, SurfaceFormat.Color);
         tex.SetData(image.pixels);
-        return new Entry(tex, new Vector4(0f, 0f, 1f, 1f), t.imageVersion, tex);
+        return new Entry(tex, new Vector4(0f, 0f, 1f, 1f), t.imageVersion, tex, null, _frame);
     }
 
-    private bool TryAtlas(RgbaImage image, out XnaTexture page, out int x, out int y)
+    private bool TryAtlas(RgbaImage image, out Page page, out int x, out int y)
     {
         var padded = image.Extruded();
         foreach (var p in _pages)
@@ -113,29 +285,47 @@ public sealed class TextureStore : IDisposable
             if (p.packer.TryPlace(padded.width, padded.height, out x, out y))
             {
                 Put(p.texture, padded, x, y);
-                page = p.texture;
+                page = p;
                 return true;
             }
         }
         var fresh = new Page(new XnaTexture(_device, PageSize, PageSize, false, SurfaceFormat.Color), new AtlasPacker(PageSize, 1));
         _pages.Add(fresh);
+        page = fresh;
         if (fresh.packer.TryPlace(padded.width, padded.height, out x, out y))
         {
             Put(fresh.texture, padded, x, y);
-            page = fresh.texture;
             return true;
         }
-        page = white;
         return false;
     }
 
     private static void Put(XnaTexture page, RgbaImage image, int x, int y) =>
         page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, image.width, image.height), image.pixels, 0, image.pixels.Length);
 
-    private static void Forget(Dictionary<Texture, Entry> table, Texture key, Entry e)
+    private void Forget(Dictionary<Texture, Entry> table, Texture key, Entry e)
     {
         e.owned?.Dispose();
         table.Remove(key);
+        if (e.page == null || --e.page.entries > 0) return;
+        // Nothing drawn lives on the page any more: its memory goes, and new images start a fresh page.
+        e.page.texture.Dispose();
+        _pages.Remove(e.page);
+    }
+
+    private void ReleaseIdle()
+    {
+        ReleaseIdle(_atlased);
+        ReleaseIdle(_standalone);
+    }
+
+    private void ReleaseIdle(Dictionary<Texture, Entry> table)
+    {
+        int before = _frame - IdleFramesBeforeRelease;
+        foreach (var (texture, e) in table)
+            if (e.lastDrawn < before) _idle.Add(texture);
+        foreach (var texture in _idle) Forget(table, texture, table[texture]);
+        _idle.Clear();
     }
 
     private static int CountDistinct(Dictionary<Texture, Entry> table)
@@ -154,6 +344,10 @@ public sealed class TextureStore : IDisposable
         _atlased.Clear();
         _standalone.Clear();
         _pages.Clear();
+        _prepared.Clear();
+        _deferred.Clear();
+        // Workers still running finish on their own; their images, drawn at the old scale, are dropped.
+        _background.Clear();
     }
 
     public void Dispose()
@@ -162,7 +356,15 @@ public sealed class TextureStore : IDisposable
         white.Dispose();
     }
 
-    private readonly record struct Entry(XnaTexture texture, Vector4 uvRect, int version, XnaTexture? owned);
+    // lastDrawn is written in place on every hit, so the entry is a mutable struct held by the dictionary.
+    private record struct Entry(XnaTexture texture, Vector4 uvRect, int version, XnaTexture? owned, Page? page, int lastDrawn);
 
-    private sealed record Page(XnaTexture texture, AtlasPacker packer);
+    private sealed class Page(XnaTexture texture, AtlasPacker packer)
+    {
+        public XnaTexture texture { get; } = texture;
+        public AtlasPacker packer { get; } = packer;
+
+        /// <summary>Entries whose image lies on this page.</summary>
+        public int entries { get; set; }
+    }
 }

@@ -63,8 +63,11 @@ public sealed class StandaloneInputModule : BaseInputModule
     private void ProcessTouches(EventSystem system)
     {
         _fingersSeen.Clear();
-        foreach (var touch in Input.Pointers.touches)
+        // By index: a foreach over the read-only list would box its enumerator every frame a finger is down.
+        var touches = Input.Pointers.touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             _fingersSeen.Add(touch.fingerId);
             // A finger already down when the module started is followed, but it never pressed.
             bool began = touch.phase == TouchPhase.Began;

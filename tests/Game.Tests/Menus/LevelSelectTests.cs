@@ -129,6 +129,10 @@ public class LevelSelectTests : IDisposable
         var window = Open(0);
         var label = MenuWorld.Find(window, "Panel/Strip/Years/2001").GetComponent<YearText>()!;
         Assert.Equal(" <sprite=2> <sprite=0> <sprite=0> <sprite=1>", label.yearLabel!.text);
+        var sprites = new List<int>();
+        foreach (ref readonly var glyph in label.yearLabel.layout.glyphs)
+            if (glyph.isSprite) sprites.Add(glyph.sprite);
+        Assert.Equal(new[] { 2, 0, 0, 1 }, sprites);
 
         var bare = new GameObject("1984").AddComponent<YearText>();
         bare.num = "1984";

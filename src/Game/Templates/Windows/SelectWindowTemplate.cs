@@ -18,6 +18,16 @@ public static class SelectWindowTemplate
     public const float VIEW_WIDTH = 900f;
     public const float STRIP_HEIGHT = 180f;
 
+    /// <summary>Height of a year's digit sprites (each sprite sits in a square this big).</summary>
+    public const int DIGIT_HEIGHT = 40;
+
+    /// <summary>
+    /// Character spacing of a year label, in hundredths of an em: the label puts a space before each
+    /// digit square, and the digits are narrower than their squares, so the pitch is pulled in to
+    /// about a digit's width: four of them take some 85 of a year's 100 pixels.
+    /// </summary>
+    public const float DIGIT_SPACING = -41f;
+
     public static readonly Vector2 StripPosition = new(-120f, 70f);
 
     public static GameObject Build()
@@ -80,10 +90,10 @@ public static class SelectWindowTemplate
             // Placed from the strip's pivot, the first year, rather than from its middle.
             year.anchorMin = year.anchorMax = content.pivot;
             year.anchoredPosition = new Vector2(SynchroScrollbar.STEP * i, 0f);
-            var text = ScreenKit.Label(year, "Label", DialogId.none, Vector2.Zero, new Vector2(SynchroScrollbar.STEP, 60f), 24, ScreenKit.Ink);
+            var text = ScreenKit.Label(year, "Label", DialogId.none, Vector2.Zero, new Vector2(SynchroScrollbar.STEP, 60f), DIGIT_HEIGHT, ScreenKit.Ink);
             text.horizontalOverflow = HorizontalWrapMode.Overflow;
+            text.characterSpacing = DIGIT_SPACING;
             year.gameObject.AddComponent<YearText>().yearLabel = text;
-            DigitImages(year, year.name);
         }
 
         var view = viewport.gameObject.AddComponent<ScrollRect>();
@@ -97,26 +107,16 @@ public static class SelectWindowTemplate
         return (view, content);
     }
 
-    // FIXME: the desktop's interface text drawer skips inline sprites, so the label's digits are not
-    // seen; the year is shown with the same digit pictures as images until it draws them.
-    private static void DigitImages(Transform year, string digits)
-    {
-        const float width = 24f;
-        for (int i = 0; i < digits.Length; i++)
-        {
-            var x = (i - (digits.Length - 1) / 2f) * width;
-            var digit = ScreenKit.Picture(year, "Digit" + i, "Art/Digits/" + digits[i], new Vector2(x, 0f), new Vector2(width, 48f));
-            digit.preserveAspect = true;
-        }
-    }
-
     private static Scrollbar Bar(Transform parent, Vector2 position)
     {
         var track = ScreenKit.Sliced(parent, "Scrollbar", "Art/UI/slider_track", 14f, position, new Vector2(VIEW_WIDTH, 28f), raycast: true);
         var area = ScreenKit.Stretched("SlidingArea", track.transform);
         var handle = ScreenKit.Sliced(area, "Handle", "Art/UI/slider_fill", 14f, Vector2.Zero, new Vector2(56f, 28f), raycast: true);
         var bar = track.gameObject.AddComponent<Scrollbar>();
-        bar.handleRect = (RectTransform)handle.transform;
+        // The bar sizes its handle by anchors along the track; a width of its own would stick out past both ends.
+        var handleRect = (RectTransform)handle.transform;
+        handleRect.sizeDelta = new Vector2(0f, handleRect.sizeDelta.Y);
+        bar.handleRect = handleRect;
         bar.targetGraphic = handle;
         bar.direction = SliderDirection.LeftToRight;
         return bar;

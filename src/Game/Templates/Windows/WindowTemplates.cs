@@ -43,8 +43,10 @@ public static class WindowTemplates
         window.screenName = screenName;
         var panel = Panel(go, new Vector2(900f, 480f));
         ScreenKit.Label(panel, "Question", question, new Vector2(0f, 70f), new Vector2(780f, 200f), 44, ScreenKit.Ink);
-        ScreenKit.Button(panel, "OK", DialogId.Ok, new Vector2(-190f, -130f), window, nameof(PromptWindow.ButtonOK));
-        ScreenKit.Button(panel, "Cancel", DialogId.Cancel, new Vector2(190f, -130f), window, nameof(VornWindowProcessing.ClickDone));
+        // Two buttons side by side in the 900-wide frame, narrower than the menu's so a gap parts them.
+        var answer = new Vector2(330f, ScreenKit.ButtonSize.Y);
+        ScreenKit.Button(panel, "OK", DialogId.Ok, new Vector2(-200f, -130f), answer, window, nameof(PromptWindow.ButtonOK));
+        ScreenKit.Button(panel, "Cancel", DialogId.Cancel, new Vector2(200f, -130f), answer, window, nameof(VornWindowProcessing.ClickDone));
         window.showEffect = ScreenKit.BoxMotion(go, panel.gameObject, true);
         window.closeEffect = ScreenKit.BoxMotion(go, panel.gameObject, false);
         return go;

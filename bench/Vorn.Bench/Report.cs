@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Vorn.Bench;
+
+/// <summary>Writes "name: value" lines, the form every figure and every child's raw reading takes.</summary>
+internal static class Report
+{
+    public static void Line(string name, double value, string format = "F2") =>
+        Console.WriteLine(name + ": " + value.ToString(format, CultureInfo.InvariantCulture));
+
+    /// <summary>The medians of a labelled run of frames, under that label.</summary>
+    public static void Frames(string name, IReadOnlyList<FrameSample> frames)
+    {
+        Line("frame-ms-" + name, Median.Of(frames.Select(f => f.frameMs)));
+        Line("update-ms-" + name, Median.Of(frames.Select(f => f.updateMs)));
+        Line("draw-ms-" + name, Median.Of(frames.Select(f => f.drawMs)));
+        Line("present-ms-" + name, Median.Of(frames.Select(f => f.presentMs)));
+        Line("max-frame-ms-" + name, frames.Max(f => f.frameMs));
+        Line("window-alloc-bytes-per-frame-" + name, frames.Average(f => (double)f.bytes), "F1");
+    }
+
+    /// <summary>The process's peak working set so far, in bytes (VmHWM on Linux).</summary>
+    public static void PeakWorkingSet()
+    {
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        Line("peak-working-set-bytes", self.PeakWorkingSet64, "F0");
+    }
+
+    /// <summary>Tells the parent, which timed the start, that the first frame wanted has been presented.</summary>
+    public static void FirstFramePresented()
+    {
+        Console.WriteLine(ChildRuns.FirstFrameMarker);
+        Console.Out.Flush();
+    }
+}
