@@ -79,7 +79,9 @@ public class WholeGamePlayTest : IDisposable
 
     private void LeafThroughTheEnding(HeadlessHost game)
     {
-        Assert.True(game.RunUntil(() => Ending() is { isPlaying: false }, 900), "The last plate did not lead to the ending.");
+        // The start effect covers the way in and takes the finger until it has uncovered the first page.
+        Assert.True(game.RunUntil(() => Ending() is { isPlaying: false } && !Object.FindObjectsOfType<Zub.GameStartEffect>().Any(), 900),
+            "The last plate did not lead to the ending.");
         var screen = (VornGameOverScene)GUIControl.GetScene(ScreenName.GameOver)!;
         var ending = Ending()!;
         Assert.Equal(EndingPages, ending.numMax);

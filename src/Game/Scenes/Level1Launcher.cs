@@ -3,7 +3,7 @@ using Kivworks;
 namespace Vorn;
 
 /// <summary>
-/// Opens a level directly, without the menu: registers the level scene, loads the text tables, makes
+/// Opens a level directly, without the menu: registers the level and ending scenes, loads the text tables, makes
 /// the long-lived level controller if there is none, and loads "Level1". The desktop program calls
 /// it for "--level N".
 /// </summary>
@@ -13,6 +13,8 @@ public static class Level1Launcher
     public static void Open(int level)
     {
         if (!SceneManager.IsRegistered(Level1Scene.NAME)) Level1Scene.Register();
+        // Leaving the last level goes to the ending scene.
+        if (!SceneManager.IsRegistered(GameOverScene.NAME)) SceneManager.Register(GameOverScene.NAME, GameOverScene.Build);
         ConfigManager.Init();
         if (VornControl.Instance == null)
         {

@@ -17,7 +17,12 @@ public static class Level1Scene
     /// <summary>Design: the 1920 × 1080 screen shows 19.2 × 10.8 cells, the 16 × 9 board with room for the plates.</summary>
     public const float CAMERA_SIZE = 5.4f;
 
-    private const float PlateOffset = 0.9f;
+    /// <summary>The backdrop's place: the centre of the 16 × 9 board, a little behind the cards.</summary>
+    public static readonly Vector3 BoardCentre = new(8f, 4.5f, 0.1f);
+
+    // The plates stand this far outside the board's ends: at the design width their outer points keep
+    // 0.185 cells (18 px at 1920 × 1080) from the screen's edges and their inner ends tuck under the board.
+    private const float PlateOffset = 0.7f;
     private const float LineWidth = 0.15f;
     private const int LineOrder = 45;
     private static readonly Color Paper = new(0.95f, 0.91f, 0.83f, 1f);
@@ -58,12 +63,13 @@ public static class Level1Scene
         round.nextButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Right, new Vector3(16f + PlateOffset, 4.5f, 0f), round)!;
         round.nextButtonPos = round.nextButton.gameObject;
 
+        // The way from the last level to the ending is covered by the start effect, as the menu's way in is.
+        round.gotoGameOverEffect = ScreenEffectTool.CreateEffect(VornGameManager.GAME_OVER_EFFECT);
         round.startHint = Resources.Load<GameObject>(BoardTemplates.START_HINT);
         round.clickOnTheHint = Resources.Load<GameObject>(BoardTemplates.GUIDING_HINT);
 
-        var board = Child(root, "Board").AddComponent<SpriteRenderer>();
-        board.sprite = Resources.Load<Sprite>(BoardTemplates.ART_FOLDER + "board");
-        board.transform.localPosition = new Vector3(8f, 4.5f, 0.1f);
+        if (Resources.Load<GameObject>(BoardTemplates.BACKDROP) is { } backdrop)
+            KivTool.Instance(backdrop, root.transform).transform.localPosition = BoardCentre;
     }
 
     private static void BuildCamera()

@@ -5,8 +5,8 @@ namespace Vorn;
 /// <summary>
 /// The templates the board is made of, as code: the card text, the piece, the twelve victory-path
 /// pieces (pictures "Art/Path/&lt;kind&gt;", one cell each), the two hints of the first level and the hint
-/// markers (pictures under "Art/Game/"), and the four card sounds. A missing picture leaves its
-/// template invisible but working.
+/// markers (pictures under "Art/Game/"), the board's backdrop (background, board and frame from
+/// "Art/Board/"), and the four card sounds. A missing picture leaves its template invisible but working.
 /// </summary>
 public static class BoardTemplates
 {
@@ -17,7 +17,24 @@ public static class BoardTemplates
     public const string GUIDING_HINT = "Game/ClickOnTheHint";
     public const string HINT_POINT = "Game/HintPoint";
     public const string HINT_POINT_MISSING = "Game/HintPointMissing";
+    public const string BACKDROP = "Game/Backdrop";
     public const string ART_FOLDER = "Art/Game/";
+    public const string BOARD_ART_FOLDER = "Art/Board/";
+
+    /// <summary>
+    /// The object of the guiding hint that carries its picture. The flip effect leaves a child of this
+    /// name out of the card's sorting, so the hint stays on top while it walks from card to card.
+    /// </summary>
+    public const string HINT_IMAGE = "HintImage";
+
+    /// <summary>
+    /// The backdrop's pictures in the default sorting layer, under everything on the board: the
+    /// background, then the year plates (orders −3 … −1), the board, and the frame over the board's
+    /// edge, whose open side bars on the path row let the plates show through.
+    /// </summary>
+    public const int BACKGROUND_ORDER = -10;
+    public const int BOARD_ORDER = 0;
+    public const int FRAME_ORDER = 1;
     public const string PATH_ART_FOLDER = "Art/Path/";
 
     /// <summary>Card text: 0.22 cells per em, centred, ink on paper, under the card's pictures until the card is turned.</summary>
@@ -38,7 +55,8 @@ public static class BoardTemplates
             Resources.RegisterTemplate(PATH_FOLDER + name, () => Picture("Path_" + name, PATH_ART_FOLDER + name, PathOrder));
         }
         Resources.RegisterTemplate(START_HINT, () => Picture("StartHint", ART_FOLDER + "start_hint", HintOrder));
-        Resources.RegisterTemplate(GUIDING_HINT, () => Picture("ClickOnTheHint", ART_FOLDER + "click_hint", HintOrder));
+        Resources.RegisterTemplate(GUIDING_HINT, GuidingHint);
+        Resources.RegisterTemplate(BACKDROP, Backdrop);
         Resources.RegisterTemplate(HINT_POINT, () => Picture("HintPoint", ART_FOLDER + "hint_point", HintOrder));
         Resources.RegisterTemplate(HINT_POINT_MISSING, () => Picture("HintPointMissing", ART_FOLDER + "hint_point_missing", HintOrder));
         foreach (var (template, clip) in CardSounds) Resources.RegisterTemplate(template, () => Sound(template, clip));
@@ -72,6 +90,28 @@ public static class BoardTemplates
         return pieces;
     }
 
+    /// <summary>
+    /// The backdrop, centred on its object: put it at the board's centre under the board root, so it
+    /// slides with the board. The pictures are drawn at 100 px a cell, so they need no scaling.
+    /// </summary>
+    private static GameObject Backdrop()
+    {
+        var go = new GameObject("Backdrop");
+        Layer(go, Picture("Background", BOARD_ART_FOLDER + "background", BACKGROUND_ORDER, "Default"));
+        Layer(go, Picture("Board", BOARD_ART_FOLDER + "board", BOARD_ORDER, "Default"));
+        Layer(go, Picture("Frame", BOARD_ART_FOLDER + "frame", FRAME_ORDER, "Default"));
+        return go;
+    }
+
+    private static GameObject GuidingHint()
+    {
+        var go = new GameObject("ClickOnTheHint");
+        Layer(go, Picture(HINT_IMAGE, ART_FOLDER + "click_hint", HintOrder));
+        return go;
+    }
+
+    private static void Layer(GameObject parent, GameObject child) => child.transform.SetParent(parent.transform, worldPositionStays: false);
+
     private static GameObject CardText()
     {
         var go = new GameObject("BehindTheText");
@@ -87,12 +127,12 @@ public static class BoardTemplates
         return go;
     }
 
-    private static GameObject Picture(string name, string sprite, int order)
+    private static GameObject Picture(string name, string sprite, int order, string layer = CardTemplates.SORTING_LAYER)
     {
         var go = new GameObject(name);
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.sprite = Resources.Load<Sprite>(sprite);
-        renderer.sortingLayerName = CardTemplates.SORTING_LAYER;
+        renderer.sortingLayerName = layer;
         renderer.sortingOrder = order;
         return go;
     }

@@ -147,6 +147,24 @@ public class MenuFlowTests : IDisposable
         Assert.Equal(asked, button.activeSelf);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.ChineseSimplified, true)]
+    [InlineData(SystemLanguage.English, false)]
+    public void The_age_badge_shows_the_products_rating_where_the_protection_module_applies(SystemLanguage system, bool shown)
+    {
+        world = new MenuWorld(0, system);
+        AntiSetting.IsShowPrivacyBtn = true;
+        var badge = world.Menu.GetComponentInChildren<AgeTipButton>(true)!;
+        badge.Check();
+        Assert.Equal(shown, badge.gameObject.activeSelf);
+        if (!shown) return;
+
+        var image = badge.GetComponent<Image>()!;
+        Assert.NotNull(image.sprite);
+        Assert.Same(badge.icons[(int)AntiSetting.aboveAge], image.sprite);
+        Assert.All(badge.icons, icon => Assert.NotNull(icon));
+    }
+
     [Fact]
     public void Quit_ends_the_program_from_the_menu_and_from_the_quit_question_after_the_back_key()
     {

@@ -144,6 +144,21 @@ public class RoundControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_win_without_touching_the_second_story_card_removes_the_start_hint()
+    {
+        var round = Open(0);
+        world.host.Step(2);
+        Assert.True(round.hintObj);
+
+        world.DragCells(4, 4, 4, 5);
+        world.Settle(round);
+
+        Assert.True(round.victory);
+        Assert.False(round.hintObj);
+        Assert.True(round.hint);
+    }
+
+    [Fact]
     public void No_start_hint_on_a_later_level()
     {
         var round = Open(1);
@@ -221,6 +236,39 @@ public class RoundControllerTests : IDisposable
         var round = Open(30);
         round.GotoNextLevel();
         Assert.NotNull(GameObject.Find("Ending"));
+    }
+
+    [Fact]
+    public void A_level_opened_directly_can_leave_its_last_level_for_the_ending_scene()
+    {
+        var round = Open(30);
+        world.host.ClearLogs();
+
+        round.GotoNextLevel();
+
+        Assert.Equal(new[] { GameOverScene.NAME }, world.host.scenes.Select(s => s.name));
+        Assert.DoesNotContain(world.host.logs, l => l.type == LogType.Error);
+    }
+
+    [Fact]
+    public void The_start_effect_covers_the_way_from_the_last_level_to_the_ending_once_however_often_the_plate_is_tapped()
+    {
+        EffectTemplates.Register();
+        int endings = 0;
+        SceneManager.Register(VornGameManager.GAME_OVER_SCENE, _ => { endings++; new GameObject("Ending"); });
+        var round = Open(30);
+        Assert.NotNull(round.gotoGameOverEffect);
+
+        round.GotoNextLevel();
+        round.GotoNextLevel();
+
+        // The cover plays first; the ending opens once it has covered the screen. The fixture content
+        // has no cover rig, so this also shows that a cover which cannot show still leads on.
+        Assert.Equal(0, endings);
+        Assert.Single(Object.FindObjectsOfType<Zub.GameStartEffect>());
+        Assert.True(world.host.RunUntil(() => endings > 0, 600), "The cover never led to the ending.");
+        world.host.StepSeconds(3f);
+        Assert.Equal(1, endings);
     }
 
     private sealed class RecordingLine : DrawCheckLineBase

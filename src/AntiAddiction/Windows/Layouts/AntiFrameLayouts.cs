@@ -8,6 +8,8 @@ internal static class AntiFrameLayouts
     /// <summary>Above every canvas of the game.</summary>
     public const int CANVAS_SORT_ORDER = 1000;
 
+    private static readonly Color TimeFallback = new(0.22f, 0.17f, 0.13f, 0.75f);
+
     public static GameObject Canvas()
     {
         var root = AntiLayoutKit.Rect("AntiCanvas", null);
@@ -29,7 +31,9 @@ internal static class AntiFrameLayouts
 
     public static GameObject DarkModal()
     {
-        var image = AntiLayoutKit.Panel("AntiDarkModal", null, new Color(0f, 0f, 0f, 0.3f));
+        var image = AntiLayoutKit.Rect("AntiDarkModal", null).gameObject.AddComponent<Image>().Art("backdrop", Color.black);
+        // The backdrop picture is black; each modal window sets the alpha.
+        image.color = new Color(image.color.r, image.color.g, image.color.b, 0.3f);
         image.rectTransform!.Stretch();
         var modal = image.gameObject.AddComponent<AntiDarkModal>();
         modal.darkImage = image;
@@ -43,11 +47,12 @@ internal static class AntiFrameLayouts
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
-        var background = AntiLayoutKit.Panel("Background", root, Color.white);
+        // The picture is near white: the board tints it with its normal or its error colour.
+        var background = AntiLayoutKit.Rect("Background", root).gameObject.AddComponent<Image>().Art("message_board", Color.white, new Vector4(40f, 40f, 40f, 40f));
         background.rectTransform!.Stretch();
         background.raycastTarget = false;
         var text = AntiLayoutKit.Label("Content", root, "", 34, AntiLayoutKit.AccentText);
-        text.rectTransform!.Stretch(20f);
+        text.rectTransform!.Place(Vector2.Zero, Vector2.One, AntiLayoutKit.Centre, new Vector2(-60f, -24f), new Vector2(0f, 3f));
         var board = root.gameObject.AddComponent<AntiMessageBoard>();
         board.contentText = text;
         board.bgImg = background;
@@ -63,11 +68,13 @@ internal static class AntiFrameLayouts
         root.gameObject.SetActive(false);
         var child = AntiLayoutKit.Rect("Display", root).Stretch();
         child.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        var background = AntiLayoutKit.Panel("Background", child, new Color(0.22f, 0.17f, 0.13f, 0.75f));
-        background.rectTransform!.Place(Vector2.Zero, Vector2.One, AntiLayoutKit.Centre, new Vector2(-24f, -16f), new Vector2(-12f, -8f));
+        // A paper pill with the clock at its left end, as tall as the picture so the clock stays round.
+        var background = AntiLayoutKit.Rect("Background", child).gameObject.AddComponent<Image>().Art("time_display", TimeFallback, new Vector4(72f, 36f, 36f, 36f));
+        background.rectTransform!.Place(Vector2.Zero, Vector2.One, AntiLayoutKit.Centre, new Vector2(-24f, -4f), new Vector2(-12f, -2f));
         background.raycastTarget = false;
-        var text = AntiLayoutKit.Label("Content", background.transform, "", 30, AntiLayoutKit.AccentText);
-        text.rectTransform!.Stretch(8f);
+        bool onPaper = background.sprite != null;
+        var text = AntiLayoutKit.Label("Content", background.transform, "", 30, onPaper ? AntiLayoutKit.Ink : AntiLayoutKit.AccentText);
+        text.rectTransform!.Place(Vector2.Zero, Vector2.One, AntiLayoutKit.Centre, new Vector2(-108f, -8f), new Vector2(onPaper ? 18f : 0f, 0f));
         var display = root.gameObject.AddComponent<AntiTimeUI>();
         display.contentText = text;
         display.child = child.gameObject;

@@ -32,7 +32,15 @@ internal static class AntiWindowLayouts
     public static GameObject AgeTip()
     {
         var window = AntiLayoutKit.Window<AgeTipWindow>(AgeTipWindow.WINDOW_NAME, NoticeSize, "适龄提示", out var panel);
-        window.scrollRect = AntiLayoutKit.ScrollText("Scroll", panel, NoticeTextSize, NoticeTextAt, out var text);
+        // The rating's badge stands left of the text, which gives up that much width.
+        var icon = AntiLayoutKit.Rect("AgeIcon", panel).Centred(new Vector2(120f, 140f), new Vector2(-420f, 150f)).gameObject.AddComponent<Image>();
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
+        window.ageIcons = new[] { AntiLayoutKit.Picture("age_8"), AntiLayoutKit.Picture("age_12"), AntiLayoutKit.Picture("age_16") };
+        icon.sprite = window.ageIcons[0];
+        icon.enabled = icon.sprite != null;
+        window.ageIcon = icon;
+        window.scrollRect = AntiLayoutKit.ScrollText("Scroll", panel, new Vector2(NoticeTextSize.X - 170f, NoticeTextSize.Y), NoticeTextAt + new Vector2(85f, 0f), out var text);
         window.descText = text;
         window.closeBtn = AntiLayoutKit.Button("CloseButton", panel, "我知道了", ButtonSize, BottomButtonAt);
         return window.gameObject;
@@ -41,8 +49,8 @@ internal static class AntiWindowLayouts
     public static GameObject MessageBox()
     {
         var window = AntiLayoutKit.Window<AntiMessageBoxWindow>(AntiMessageBoxWindow.WINDOW_NAME, new Vector2(960f, 560f), "", out var panel);
-        var title = AntiLayoutKit.Label("Title", panel, "", 44, AntiLayoutKit.Ink);
-        title.rectTransform!.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, 90f), new Vector2(0f, -20f));
+        // Only a plain fallback paper carries an image of its own; on the framed art the title sits on the header.
+        var title = AntiLayoutKit.Title(panel, "", panel.GetComponent<Image>() == null);
         var text = AntiLayoutKit.Label("Information", panel, "", 32, AntiLayoutKit.Ink);
         text.rectTransform!.Centred(new Vector2(820f, 260f), new Vector2(0f, 20f));
         window.title = title;
@@ -75,9 +83,31 @@ internal static class AntiWindowLayouts
         loading.rectTransform!.Stretch();
         var wait = AntiLayoutKit.Label("Text", loading.transform, "正在认证，请稍候…", 36, AntiLayoutKit.Ink);
         wait.rectTransform!.Stretch();
+        wait.rectTransform!.anchoredPosition = new Vector2(0f, -50f);
+        Spinner(loading.transform, new Vector2(0f, 40f));
         loading.gameObject.SetActive(false);
         window.loading = loading.gameObject;
         return window.gameObject;
+    }
+
+    /// <summary>The busy indicator: the eight loading pictures in a loop, while the overlay is shown.</summary>
+    private static void Spinner(Transform parent, Vector2 position)
+    {
+        var frames = new List<Sprite>();
+        for (int i = 0; i < 8; i++)
+            if (AntiLayoutKit.Picture("loading_" + i) is { } frame)
+                frames.Add(frame);
+        if (frames.Count == 0)
+            return;
+        var image = AntiLayoutKit.Rect("Spinner", parent).Centred(new Vector2(64f, 64f), position).gameObject.AddComponent<Image>();
+        image.sprite = frames[0];
+        image.raycastTarget = false;
+        var spin = image.gameObject.AddComponent<AntiLoadingAnimation>();
+        spin.ImageSource = image;
+        spin.SpriteFrames = frames;
+        spin.FPS = 10f;
+        spin.Loop = true;
+        spin.AutoPlay = true;
     }
 
     private static void FieldLabel(Transform panel, string label, float y)
@@ -91,14 +121,15 @@ internal static class AntiWindowLayouts
         var window = AntiLayoutKit.Window<AddictionPrivacyWindow>(AddictionPrivacyWindow.WINDOW_NAME, new Vector2(1120f, 800f), "用户协议与隐私政策", out var panel);
         window.scrollRect = AntiLayoutKit.ScrollText("Scroll", panel, new Vector2(980f, 380f), new Vector2(0f, 90f), out var text, 30);
         window.privacyTipText = text;
-        window.privacyBtn = AntiLayoutKit.Button("PolicyLink", panel, "查看《隐私政策》全文", new Vector2(420f, 60f), new Vector2(-250f, -160f), primary: false);
+        window.privacyBtn = AntiLayoutKit.Button("PolicyLink", panel, "查看《隐私政策》全文", new Vector2(420f, 80f), new Vector2(-250f, -160f), primary: false);
         window.agreeToggle = AntiLayoutKit.CheckBox("AgreeToggle", panel, "我已阅读并同意", new Vector2(240f, -160f));
         window.disagreeBtn = AntiLayoutKit.Button("DisagreeButton", panel, "不同意", ButtonSize, new Vector2(-190f, -300f), primary: false);
         window.agreeBtn = AntiLayoutKit.Button("AgreeButton", panel, "同意", ButtonSize, new Vector2(190f, -300f));
         var label = window.agreeBtn.transform.Find("Label")!.gameObject.AddComponent<AntiButtonLabel>();
         label.text = label.GetComponent<Text>();
         label.normalColor = AntiLayoutKit.AccentText;
-        label.disableColor = new Color(0.99f, 0.96f, 0.91f, 0.45f);
+        // Dim ink reads on the pale disabled picture; light lettering would vanish on it.
+        label.disableColor = window.agreeBtn is AntiButton { disabledSprite: not null } ? AntiLayoutKit.DisabledInk : new Color(0.99f, 0.96f, 0.91f, 0.45f);
         window.agreeLabel = label;
         return window.gameObject;
     }

@@ -99,6 +99,7 @@ public class CreateBlockModule : BaseObject
         }
         var card = KivTool.Instance(template.gameObject, groupObject.transform);
         card.transform.localPosition = new Vector3(minX + template.wide * 0.5f, minY + template.height * 0.5f, 0f);
+        CardTemplates.CreateShadow(groupObject.transform, card.transform.localPosition, template.wide, template.height);
         group.blockIndex = card.GetComponent<BlockIndex>();
         return group;
     }

@@ -57,8 +57,11 @@ public class VornGameManager : BaseObject
     /// <summary>Resource path of the sound played at a win; none when empty.</summary>
     public string victoryMusic = string.Empty;
 
-    /// <summary>When set, leaving the last level plays a screen effect first.</summary>
+    /// <summary>When set, leaving the last level plays the screen effect <see cref="GAME_OVER_EFFECT"/> first.</summary>
     public GameObject? gotoGameOverEffect;
+
+    /// <summary>Name of the screen effect that covers the way from the last level to the ending.</summary>
+    public const string GAME_OVER_EFFECT = "GameStartEffect";
 
     /// <summary>Number of level files.</summary>
     public int levelMax;
@@ -285,7 +288,8 @@ public class VornGameManager : BaseObject
     /// <summary>
     /// The victory sequence, in this order: the hint line goes, the path starts to be laid (the cards
     /// become tappable when it is complete), dragging stops, the cards play their win effects, the
-    /// next level is unlocked, the board is saved, and on the first level the guiding hint appears.
+    /// next level is unlocked, the board is saved, and on the first level the start hint gives way to
+    /// the guiding hint.
     /// </summary>
     public bool VictoryFinish(List<Vector2> path)
     {
@@ -299,6 +303,8 @@ public class VornGameManager : BaseObject
         if (createBlockModule) createBlockModule!.CarryOutSpecialEffects();
         UnLockLevel();
         SaveCurData(true);
+        // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
+        ClearHint();
         VictoryClickOnTheHintBoot();
         return true;
     }
@@ -360,9 +366,19 @@ public class VornGameManager : BaseObject
             control?.StartNext();
             return;
         }
-        // FIXME: play the "GameStartEffect" screen effect first when gotoGameOverEffect is set, once screen effects exist.
-        GotoGameOver();
+        if (gotoGameOverEffect == null)
+        {
+            GotoGameOver();
+            return;
+        }
+        // A second tap on the plate while the cover plays must not start a second cover and load.
+        if (leavingForGameOver) return;
+        leavingForGameOver = true;
+        // Without the effect's template the ending still opens, only without the cover.
+        if (ScreenEffectTool.AddEffectPlay(GAME_OVER_EFFECT, GotoGameOver, null) == null) GotoGameOver();
     }
+
+    private bool leavingForGameOver;
 
     public void GotoNextLevel() => GotoLevel(1);
 

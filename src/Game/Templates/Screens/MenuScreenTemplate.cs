@@ -69,8 +69,22 @@ public static class MenuScreenTemplate
 
         var privacy = ScreenKit.IconButton(go.transform, "Privacy", "Art/Anti/privacy_button", new Vector2(870f, -450f), menu, nameof(VornMenuScene.ClickAnitPrivacy));
         menu.btn_AnitPrivacy = privacy.gameObject;
+        AgeBadge(go.transform);
         return go;
     }
+
+    /// <summary>The product's age rating beside the privacy button: shown where the protection module applies, it opens the age tip.</summary>
+    private static void AgeBadge(Transform parent)
+    {
+        var image = ScreenKit.Picture(parent, "AgeTip", AgeIcons[0], new Vector2(750f, -446f), new Vector2(82f, 96f), raycast: true);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        var badge = image.gameObject.AddComponent<Kivworks.AntiAddiction.AgeTipButton>();
+        badge.button = button;
+        badge.icons = AgeIcons.Select(path => Resources.Load<Sprite>(path)).ToArray();
+    }
+
+    private static readonly string[] AgeIcons = { "Art/Anti/age_8", "Art/Anti/age_12", "Art/Anti/age_16" };
 
     private static void BuildBird(Transform parent)
     {

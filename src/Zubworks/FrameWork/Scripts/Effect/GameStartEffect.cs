@@ -34,7 +34,15 @@ public class GameStartEffect : SceneJumpModelBase
     protected override void OnPlayEffect(bool forward)
     {
         base.OnPlayEffect(forward);
-        if (effect == null) return;
+        // A cover whose rig is missing or lacks the show state would never report covering, and its
+        // caller (a level or scene change) would wait for ever: report at once and go.
+        var rig = Skeleton;
+        if (effect == null || rig == null || !rig.valid || rig.skeleton.data.FindAnimation(show) == null)
+        {
+            ShowEffectFinish();
+            Clear();
+            return;
+        }
         effect.gameObject.SetActive(true);
         effect.startCompleteEvent.AddListener(ShowFinish);
         effect.PlayAnimations(show);

@@ -1,0 +1,153 @@
+namespace Vorn.Tests.Puzzle;
+
+/// <summary>
+/// The first level of the shipped content as it is drawn: the backdrop behind the board, the plates
+/// within the screen, the cards on their shadows, and what a win and a real card flip leave on top.
+/// </summary>
+public class BoardLookTests : IDisposable
+{
+    private const float Tolerance = 0.001f;
+    private readonly PuzzleWorld world = new(realContent: true);
+
+    public void Dispose() => world.Dispose();
+
+    private static Renderer Part(GameObject root, string name) =>
+        root.GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.gameObject.name == name);
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.InRange(actual.X, expected.X - Tolerance, expected.X + Tolerance);
+        Assert.InRange(actual.Y, expected.Y - Tolerance, expected.Y + Tolerance);
+    }
+
+    private static int Layer(Renderer r) => SortingLayer.GetLayerValueFromName(r.sortingLayerName);
+
+    private static bool DrawnBelow(Renderer lower, Renderer upper) =>
+        Layer(lower) < Layer(upper) || (Layer(lower) == Layer(upper) && lower.sortingOrder < upper.sortingOrder);
+
+    private static bool Inside(Bounds outer, Bounds inner) =>
+        inner.min.X >= outer.min.X - Tolerance && inner.max.X <= outer.max.X + Tolerance &&
+        inner.min.Y >= outer.min.Y - Tolerance && inner.max.Y <= outer.max.Y + Tolerance;
+
+    [Theory]
+    [InlineData("Background", 19.2f, 10.8f)]
+    [InlineData("Board", 16f, 9f)]
+    [InlineData("Frame", 17f, 10f)]
+    public void The_backdrop_is_drawn_at_a_hundred_pixels_a_cell_centred_on_the_board_and_moves_with_the_board_root(string name, float width, float height)
+    {
+        var round = world.Open(0);
+        var picture = Part(round.gameObject, name);
+        Assert.NotNull(((SpriteRenderer)picture).sprite);
+        AssertNear(new Vector3(8f, 4.5f, 0f), picture.bounds.center);
+        AssertNear(new Vector3(width, height, 0f), picture.bounds.size);
+
+        round.transform.position += new Vector3(VornControl.SLIDE_DISTANCE, 0f, 0f);
+        AssertNear(new Vector3(8f + VornControl.SLIDE_DISTANCE, 4.5f, 0f), picture.bounds.center);
+    }
+
+    [Fact]
+    public void Plates_draw_over_the_background_and_under_the_board_and_frame_and_an_opened_mask_lies_wholly_under_the_board()
+    {
+        var round = world.Open(0);
+        var background = Part(round.gameObject, "Background");
+        var board = Part(round.gameObject, "Board");
+        var frame = Part(round.gameObject, "Frame");
+        var plate = round.nextButton!;
+        var picture = Part(plate.gameObject, "Picture");
+        var slip = plate.mask!.GetComponentInChildren<SpriteRenderer>()!;
+
+        Assert.True(DrawnBelow(background, picture));
+        Assert.True(DrawnBelow(picture, slip));
+        Assert.True(DrawnBelow(slip, board));
+        Assert.True(DrawnBelow(board, frame));
+        Assert.All(round.createBlockModule!.blockGroup, g => Assert.True(DrawnBelow(frame, g!.blockIndex!.bg1!.GetComponent<SpriteRenderer>()!)));
+
+        plate.OpenNextButton();
+        world.host.StepSeconds(1f);
+        Assert.Equal(NumericDisplay.State.Press, plate.numState);
+        Assert.True(Inside(board.bounds, slip.bounds), $"mask {slip.bounds.min}–{slip.bounds.max} outside the board");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Both_plates_keep_clear_of_the_screen_edges(int width, int height)
+    {
+        world.host.SetScreenSize(width, height);
+        var round = world.Open(1);
+        var camera = CameraManager.GetCurrerCamera!;
+        float margin = height / 100f;
+        foreach (var plate in new[] { round.lateButton!, round.nextButton! })
+        {
+            var bounds = Part(plate.gameObject, "Picture").bounds;
+            var left = camera.WorldToScreenPoint(bounds.min);
+            var right = camera.WorldToScreenPoint(bounds.max);
+            Assert.InRange(left.X, margin, width - margin);
+            Assert.InRange(right.X, margin, width - margin);
+        }
+    }
+
+    [Fact]
+    public void Every_card_lies_on_its_own_shadow_twelve_pixels_larger_on_every_side_which_the_flip_copies()
+    {
+        var round = world.Open(0);
+        foreach (var group in round.createBlockModule!.blockGroup)
+        {
+            var card = group!.blockIndex!;
+            var shadow = group.GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.gameObject.name == CardTemplates.SHADOW_NAME);
+            Assert.NotNull(shadow.sprite);
+            Assert.Equal((CardTemplates.SHADOW_LAYER, CardTemplates.SHADOW_ORDER), (shadow.sortingLayerName, shadow.sortingOrder));
+            AssertNear(card.transform.position, shadow.bounds.center);
+            AssertNear(new Vector3(card.wide + 0.24f, card.height + 0.24f, 0f), shadow.bounds.size);
+
+            var flipSource = card.GetComponent<SpriteRenderer>()!;
+            Assert.False(flipSource.enabled);
+            Assert.Same(shadow.sprite, flipSource.sprite);
+        }
+    }
+
+    [Theory]
+    [InlineData(2f, 3f, "Art/Board/Shadows/2x3")]
+    [InlineData(4f, 1f, "Art/Board/Shadows/4x1")]
+    [InlineData(5f, 2f, "Art/Board/shadow")]
+    [InlineData(1.5f, 1f, "Art/Board/shadow")]
+    [InlineData(0f, 1f, "Art/Board/shadow")]
+    public void A_card_size_without_its_own_shadow_picture_stretches_the_one_cell_shadow(float wide, float height, string path)
+    {
+        Assert.Equal(path, CardTemplates.ShadowPath(wide, height));
+        var shadow = CardTemplates.CreateShadow(new GameObject("group").transform, new Vector3(3f, 2f, 0f), wide, height);
+        if (wide > 0f) AssertNear(new Vector3(wide + 0.24f, height + 0.24f, 0f), shadow.bounds.size);
+    }
+
+    [Fact]
+    public void After_a_real_flip_the_turned_card_draws_over_every_shadow_and_the_guiding_hint_over_the_cards()
+    {
+        CardEffects.current = new CardFlipEffects();
+        var round = world.Open(0);
+        world.host.Step();
+        world.DragCells(10, 4, 10, 5);
+        world.Settle(round);
+        Assert.True(world.host.RunUntil(() => round.nextButton!.numState == NumericDisplay.State.Press, 180));
+        world.host.Step();
+
+        // "100011" is group 15 (x 12–15, y 2–3).
+        var first = round.createBlockModule!.GetBlockGroup(15)!.blockIndex!;
+        world.TapCell(13, 2);
+        Assert.True(world.host.RunUntil(() => first.blockState == BlockState.REVERSAL && !Zub.FlopEffect.flopOnly, 180));
+        world.host.Step();
+
+        var shadows = round.createBlockModule.blockGroup
+            .SelectMany(g => g!.GetComponentsInChildren<SpriteRenderer>(true))
+            .Where(r => r.gameObject.name == CardTemplates.SHADOW_NAME).ToArray();
+        Assert.Equal(round.createBlockModule.blockGroup.Length, shadows.Length);
+        var cardPictures = round.createBlockModule.blockGroup
+            .SelectMany(g => g!.blockIndex!.GetComponentsInChildren<Renderer>(true))
+            .Where(r => r.enabled && r.gameObject.name is not (Zub.FlopEffect.SHADOW_NAME or BoardTemplates.HINT_IMAGE)).ToArray();
+        foreach (var shadow in shadows)
+            Assert.All(cardPictures, picture => Assert.True(DrawnBelow(shadow, picture), $"{shadow.gameObject.name} over {picture.gameObject.name}"));
+
+        var hint = round.hint!.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Same(round.createBlockModule.GetBlockGroup(19)!.blockIndex!.transform, round.hint.transform.parent);
+        Assert.All(cardPictures, picture => Assert.True(DrawnBelow(picture, hint), $"hint under {picture.gameObject.name}"));
+    }
+}
