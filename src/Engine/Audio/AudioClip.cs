@@ -52,6 +52,7 @@ public sealed class AudioClip : Object
     /// <summary>
     /// The clip's interleaved little-endian 16-bit samples when it is held that way (rendered scores,
     /// Ogg files), so a backend can hand them on without a copy; null for a clip held as floats.
+    /// Read it only: changes go through <see cref="SetData"/>, which backends notice.
     /// </summary>
     public byte[]? pcm16 => _pcm16;
 
