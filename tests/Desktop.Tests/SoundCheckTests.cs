@@ -1,7 +1,7 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using Kivworks;
 using Kivworks.AntiAddiction;
+using Engine.Desktop.Tests.Audio;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -155,52 +155,14 @@ public sealed class SoundCheckTests : IDisposable
         throw new DirectoryNotFoundException("No repository root (Vorn.sln) above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>The first channel of a WAV file that is still being written (its sizes unset), with the levels the checks ask for.</summary>
+    /// <summary>The levels the checks ask for, over a capture's first channel.</summary>
     private sealed record Wave(float[] samples, int rate, int dataOffset, int frameBytes)
     {
         public static Wave Read(string path)
         {
-            byte[] bytes;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-            {
-                bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
-            }
-            int at = 12, tag = 0, channels = 0, bits = 0, rate = 0, data = -1;
-            while (at + 8 <= bytes.Length)
-            {
-                var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
-                int size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 4));
-                if (id == "fmt ")
-                {
-                    tag = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 8));
-                    channels = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 10));
-                    rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 12));
-                    bits = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 22));
-                    if (tag == 0xFFFE) tag = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 32));
-                }
-                if (id == "data")
-                {
-                    data = at + 8;
-                    break;
-                }
-                at += 8 + size + (size & 1);
-            }
-            Assert.True(data >= 0 && channels > 0, $"{path} holds no sound");
-            int frame = channels * bits / 8;
-            var samples = new float[(bytes.Length - data) / frame];
-            for (int i = 0; i < samples.Length; i++)
-            {
-                var s = bytes.AsSpan(data + i * frame);
-                samples[i] = (tag, bits) switch
-                {
-                    (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
-                    (1, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                    (1, 8) => (s[0] - 128) / 128f,
-                    _ => throw new InvalidDataException($"capture format {tag}/{bits} bits"),
-                };
-            }
-            return new Wave(samples, rate, data, frame);
+            var capture = CapturedWave.Read(path);
+            Assert.True(capture != null, $"{path} holds no sound");
+            return new Wave(capture!.samples, capture.rate, capture.dataOffset, capture.frameBytes);
         }
 
         public double Rms(int from, int to)

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
 namespace Engine.Desktop.Tests.Audio;
@@ -51,57 +50,8 @@ internal static class WaveCapture
     private static extern int setenv(string name, string value, int overwrite);
 
     /// <summary>The first channel of everything written so far (the writer keeps the file open and its sizes unset).</summary>
-    public static float[] ReadFirstChannel()
-    {
-        byte[] bytes;
-        using (var stream = new FileStream(file!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-        {
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        int at = 12, tag = 0, channels = 0, bits = 0, data = -1;
-        while (at + 8 <= bytes.Length)
-        {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 4));
-            if (id == "fmt ")
-            {
-                tag = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 8));
-                channels = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 10));
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 22));
-                if (tag == 0xFFFE) tag = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at + 32));
-            }
-            if (id == "data")
-            {
-                data = at + 8;
-                break;
-            }
-            at += 8 + size + (size & 1);
-        }
-        if (data < 0 || channels == 0) return Array.Empty<float>();
-        int frame = channels * bits / 8;
-        var result = new float[(bytes.Length - data) / frame];
-        for (int i = 0; i < result.Length; i++)
-        {
-            var s = bytes.AsSpan(data + i * frame);
-            result[i] = (tag, bits) switch
-            {
-                (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
-                (1, 16) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                (1, 8) => (s[0] - 128) / 128f,
-                _ => throw new InvalidDataException($"capture format {tag}/{bits} bits"),
-            };
-        }
-        return result;
-    }
+    public static float[] ReadFirstChannel() => CapturedWave.Read(file!)?.samples ?? Array.Empty<float>();
 
     /// <summary>The capture's sample rate.</summary>
-    public static int ReadRate()
-    {
-        var head = new byte[64];
-        using var stream = new FileStream(file!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        stream.ReadAtLeast(head, 64, throwOnEndOfStream: false);
-        int fmt = head.AsSpan().IndexOf("fmt "u8);
-        return BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(fmt + 12));
-    }
+    public static int ReadRate() => CapturedWave.Read(file!)?.rate ?? 0;
 }
