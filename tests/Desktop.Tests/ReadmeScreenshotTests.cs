@@ -24,7 +24,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
     [DisplayFact(needsXdotool: true)]
     public void The_readme_screenshots_are_taken_from_the_running_game()
     {
-        var target = Path.Combine(RepositoryRoot(), "docs", "screenshots");
+        var target = Path.Combine(Repository.Root(), "docs", "screenshots");
         Directory.CreateDirectory(target);
 
         // The menu as a returning player sees it: consent already given, so no protection window covers it.
@@ -109,7 +109,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
         // Time for the window's opening fade.
         Thread.Sleep(1500);
         var shots = Path.Combine(data, "Screenshots");
-        var menuOnly = Png.Load(Path.Combine(RepositoryRoot(), "docs", "screenshots", "menu.png"));
+        var menuOnly = Png.Load(Path.Combine(Repository.Root(), "docs", "screenshots", "menu.png"));
         var shot = Capture(game, window, shots, 1);
         // The window stands in the middle of the menu.
         Assert.True(Png.ChangedFraction(menuOnly, shot, Width / 2, Height / 2, 60) > 0.3, "no consent window covers the menu");
@@ -235,7 +235,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
     /// <summary>Stores <paramref name="level"/> (0-based) as solved with the board <paramref name="rows"/> and everything up to it unlocked.</summary>
     private static void StoreSolvedLevel(string dataFolder, int level, string[] rows)
     {
-        var file = File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "GameLevelData", $"{10001 + level}.txt"));
+        var file = File.ReadAllText(Path.Combine(Repository.Root(), "content", "GameLevelData", $"{10001 + level}.txt"));
         var solved = Grid(rows);
         Assert.True(GroupSizes(Grid(file.TrimEnd('\n').Split('\n'))).SequenceEqual(GroupSizes(solved)),
             $"the stored solution no longer fits level {level + 1}: solve it again (tools/LevelTool solve {10001 + level})");
@@ -326,13 +326,5 @@ public sealed class ReadmeScreenshotTests : IDisposable
                 Thread.Sleep(50);
             }
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vorn.sln")) && Directory.Exists(Path.Combine(dir.FullName, "docs")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("No repository root (Vorn.sln) above " + AppContext.BaseDirectory);
     }
 }

@@ -38,7 +38,7 @@ public sealed class SoundCheckTests : IDisposable
     [MemberData(nameof(PlayedSounds))]
     public void Every_sound_the_game_names_has_a_file(string id)
     {
-        var audios = Path.Combine(RepositoryRoot(), "content", "Audios");
+        var audios = Path.Combine(Repository.Root(), "content", "Audios");
         var found = new[] { "BGM", "SE" }
             .SelectMany(folder => new[] { ".wav", ".ogg", ".score" }.Select(ext => Path.Combine(audios, folder, id + ext)))
             .Where(File.Exists)
@@ -145,14 +145,6 @@ public sealed class SoundCheckTests : IDisposable
             Thread.Sleep(50);
         }
         return false;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vorn.sln")) && Directory.Exists(Path.Combine(dir.FullName, "content")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("No repository root (Vorn.sln) above " + AppContext.BaseDirectory);
     }
 
     /// <summary>The levels the checks ask for, over a capture's first channel.</summary>

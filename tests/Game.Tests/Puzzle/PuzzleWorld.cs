@@ -18,7 +18,7 @@ internal sealed class PuzzleWorld : IDisposable
 
     public PuzzleWorld(bool realContent = false)
     {
-        content = realContent ? FindContent() : Directory.CreateTempSubdirectory("vorn-puzzle-").FullName;
+        content = realContent ? Vorn.Tests.Menus.MenuWorld.FindContent() : Directory.CreateTempSubdirectory("vorn-puzzle-").FullName;
         host = new HeadlessHost(1920, 1080, content);
         Vorn.SaveData.ResetForTests();
         VornControl.currentLevel = 0;
@@ -105,16 +105,6 @@ internal sealed class PuzzleWorld : IDisposable
     {
         host.RunUntil(() => round.createBlockModule!.blockGroup.All(g => g == null || !g.ReleaseMovement), 120);
         host.Step();
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "GameLevelData"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("The game's content folder was not found above the test binaries.");
     }
 }
 
