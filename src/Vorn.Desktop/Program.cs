@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Desktop;
 using Vorn;
-using Vorn.Desktop.Demo;
 
 namespace Vorn.Desktop;
 
@@ -51,66 +50,14 @@ public static class Program
             return 3;
         }
 
-        DesktopAudio.Start();
-        using var protection = EmbeddedProtection.Start(options.protectionServer);
         try
         {
-            var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
-            using var fonts = new FontStashFontProvider(new FontLocator());
-            Fonts.provider = fonts;
-            using var text = new TextMeshDrawer();
-            using var game = new DesktopGame(window) { worldTextDrawer = text };
-            CanvasDesktop? canvases = null;
-            game.DeviceReady += () =>
-            {
-                canvases = new CanvasDesktop(game);
-                game.interfaceTextDrawer = canvases.textDrawer;
-            };
-            game.frameStep = StartScreenStep(options, game);
-            game.Run();
-            canvases?.Dispose();
-            return game.exitCode;
+            return GameLaunch.Run(options, window => new DesktopGame(window));
         }
         catch (Exception e) when (IsWindowFailure(e))
         {
             Console.Error.WriteLine($"Vorn: the window could not be opened: {e.Message}");
             return 3;
-        }
-    }
-
-    /// <summary>Builds what the window opens on; the renderer demo also steps itself every frame.</summary>
-    private static Action<float>? StartScreenStep(LaunchOptions options, DesktopGame game)
-    {
-        switch (options.start)
-        {
-            case StartScreen.RenderDemo:
-            {
-                var demo = DemoScene.Build();
-                bool announced = false;
-                return dt =>
-                {
-                    demo.Step(dt, game.input);
-                    if (announced) return;
-                    var (x, y) = demo.ButtonWindowPixel();
-                    Console.WriteLine($"Vorn: demo button at {x},{y}");
-                    var (panelButton, handle) = demo.panel.WindowPixels();
-                    Console.WriteLine($"Vorn: demo panel button at {panelButton.x},{panelButton.y} slider handle at {handle.x},{handle.y}");
-                    announced = true;
-                };
-            }
-            case StartScreen.FrameworkDemo:
-                Kivworks.KivDemo.Register();
-                SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
-                return null;
-            case StartScreen.Level:
-                EffectTemplates.Register();
-                CardFlipEffects.Use();
-                Level1Launcher.Open(options.level - 1);
-                return null;
-            default:
-                CardFlipEffects.Use();
-                GameComposition.Start();
-                return null;
         }
     }
 

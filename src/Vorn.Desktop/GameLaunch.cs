@@ -1,0 +1,74 @@
+using Engine.Desktop;
+using Vorn.Desktop.Demo;
+
+namespace Vorn.Desktop;
+
+/// <summary>
+/// The program once its options are checked: audio, the protection module and its embedded service,
+/// fonts, the text drawers, the window and what it opens on. The benchmark runs this same
+/// composition with a timed host, so its figures are the program's.
+/// </summary>
+public static class GameLaunch
+{
+    /// <summary>Runs the game until its window closes; returns the host's exit code.</summary>
+    /// <param name="newHost">Makes the window's host from its options (the program's own: <see cref="DesktopGame"/>).</param>
+    /// <param name="beforeRun">Last look at the host before its loop starts.</param>
+    public static int Run(LaunchOptions options, Func<DesktopOptions, DesktopGame> newHost, Action<DesktopGame>? beforeRun = null)
+    {
+        DesktopAudio.Start();
+        using var protection = EmbeddedProtection.Start(options.protectionServer);
+        var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
+        using var fonts = new FontStashFontProvider(new FontLocator());
+        Fonts.provider = fonts;
+        using var text = new TextMeshDrawer();
+        using var game = newHost(window);
+        game.worldTextDrawer = text;
+        CanvasDesktop? canvases = null;
+        game.DeviceReady += () =>
+        {
+            canvases = new CanvasDesktop(game);
+            game.interfaceTextDrawer = canvases.textDrawer;
+        };
+        game.frameStep = StartScreenStep(options, game);
+        beforeRun?.Invoke(game);
+        game.Run();
+        canvases?.Dispose();
+        return game.exitCode;
+    }
+
+    /// <summary>Builds what the window opens on; the renderer demo also steps itself every frame.</summary>
+    private static Action<float>? StartScreenStep(LaunchOptions options, DesktopGame game)
+    {
+        switch (options.start)
+        {
+            case StartScreen.RenderDemo:
+            {
+                var demo = DemoScene.Build();
+                bool announced = false;
+                return dt =>
+                {
+                    demo.Step(dt, game.input);
+                    if (announced) return;
+                    var (x, y) = demo.ButtonWindowPixel();
+                    Console.WriteLine($"Vorn: demo button at {x},{y}");
+                    var (panelButton, handle) = demo.panel.WindowPixels();
+                    Console.WriteLine($"Vorn: demo panel button at {panelButton.x},{panelButton.y} slider handle at {handle.x},{handle.y}");
+                    announced = true;
+                };
+            }
+            case StartScreen.FrameworkDemo:
+                Kivworks.KivDemo.Register();
+                SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
+                return null;
+            case StartScreen.Level:
+                EffectTemplates.Register();
+                CardFlipEffects.Use();
+                Level1Launcher.Open(options.level - 1);
+                return null;
+            default:
+                CardFlipEffects.Use();
+                GameComposition.Start();
+                return null;
+        }
+    }
+}
