@@ -23,22 +23,28 @@ internal sealed record AllocationFigure(string Name, Action<HeadlessHost> Prepar
         Prepare(host);
         int number = 0;
         for (int i = 0; i < FramesPerWindow; i++) Frame(host, number++);
+        using var sampler = AllocationSampler.StartIfAsked();
         double quietest = double.MaxValue;
-        for (int w = 0; w < Windows; w++)
+        // Sampling sees about one allocation per 100 KB: give it many more frames to see.
+        int windows = sampler != null ? 40 * Windows : Windows;
+        if (sampler != null) sampler.on = true;
+        for (int w = 0; w < windows; w++)
         {
             long bytes = 0;
             int counted = 0;
             for (int i = 0; i < FramesPerWindow; i++, number++)
             {
+                bool countsHere = Counted == null || Counted(number);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 Frame(host, number);
                 long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (Counted != null && !Counted(number)) continue;
+                if (!countsHere) continue;
                 bytes += spent;
                 counted++;
             }
             if (counted > 0) quietest = Math.Min(quietest, (double)bytes / counted);
         }
+        sampler?.WriteLargest(Name);
         return quietest;
     }
 }

@@ -150,4 +150,32 @@ public class BoardLookTests : IDisposable
         Assert.Same(round.createBlockModule.GetBlockGroup(19)!.blockIndex!.transform, round.hint.transform.parent);
         Assert.All(cardPictures, picture => Assert.True(DrawnBelow(picture, hint), $"hint under {picture.gameObject.name}"));
     }
+
+    [Fact]
+    public void A_resting_card_draws_only_its_nearer_face_and_both_while_it_turns()
+    {
+        CardEffects.current = new CardFlipEffects();
+        var round = world.Open(0);
+        world.host.Step();
+        world.DragCells(10, 4, 10, 5);
+        world.Settle(round);
+        Assert.True(world.host.RunUntil(() => round.nextButton!.numState == NumericDisplay.State.Press, 180));
+        world.host.Step();
+
+        var card = round.createBlockModule!.GetBlockGroup(15)!.blockIndex!;
+        var back = card.bg1!.GetComponent<SpriteRenderer>()!;
+        var front = card.animationObject!.GetComponent<SpriteRenderer>()!;
+        Assert.True(front.isVisible);
+        Assert.False(back.isVisible);
+
+        world.TapCell(13, 2);
+        world.host.Step(2);
+        Assert.True(CardEffects.current.IsFlipping(card));
+        Assert.True(back.isVisible && front.isVisible, "a turning card shows both faces");
+
+        Assert.True(world.host.RunUntil(() => card.blockState == BlockState.REVERSAL && !Zub.FlopEffect.flopOnly, 180));
+        world.host.Step();
+        Assert.True(back.isVisible);
+        Assert.False(front.isVisible);
+    }
 }
