@@ -21,7 +21,8 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class TextureStore : IDisposable
 {
-    public const int PageSize = 2048;
+    /// <summary>Side of an atlas page: 4 MB each, so a scene's last few images do not hold a 16 MB page.</summary>
+    public const int PageSize = 1024;
 
     /// <summary>Images with a side longer than this get their own texture instead of an atlas slot.</summary>
     public const int MaxAtlasSide = 512;

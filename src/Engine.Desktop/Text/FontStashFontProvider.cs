@@ -7,13 +7,14 @@ namespace Engine.Desktop;
 /// <see cref="FontStashFont"/>, built the first time the language is asked for and kept until the
 /// provider is disposed. Faces of font collections are extracted first (the rasteriser reads only
 /// a file's first face); file data is shared between chains, and a chain's fallback fonts are read
-/// only when a character first needs them. The glyph atlas pages are large
-/// (2048 × 2048 by default) because CJK texts use many distinct glyphs. Install with
+/// only when a character first needs them. Glyph atlas pages are 1024 × 1024 (4 MB each under a
+/// software renderer); a page that fills up is followed by another, so a language with few glyphs
+/// holds one small page and CJK texts grow as they need. Install with
 /// <c>Fonts.provider = new FontStashFontProvider(locator)</c> before any text is laid out.
 /// </summary>
 public sealed class FontStashFontProvider : IFontProvider, IDisposable
 {
-    public const int DefaultAtlasSize = 2048;
+    public const int DefaultAtlasSize = 1024;
 
     private readonly FontLocator _locator;
     private readonly int _atlasSize;
