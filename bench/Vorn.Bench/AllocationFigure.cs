@@ -34,11 +34,10 @@ internal sealed record AllocationFigure(string Name, Action<HeadlessHost> Prepar
             int counted = 0;
             for (int i = 0; i < FramesPerWindow; i++, number++)
             {
-                bool countsHere = Counted == null || Counted(number);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 Frame(host, number);
                 long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (!countsHere) continue;
+                if (Counted != null && !Counted(number)) continue;
                 bytes += spent;
                 counted++;
             }
