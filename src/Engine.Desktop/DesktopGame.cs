@@ -260,6 +260,7 @@ public class DesktopGame : Xna.Game
 
     private void UpdateTitle(Xna.GameTime gameTime)
     {
+        if (!_options.showStats) return;
         _titleClock += gameTime.ElapsedGameTime.TotalSeconds;
         if (_titleClock < 1.0 && _framesDrawn > 1) return;
         _titleClock = 0;

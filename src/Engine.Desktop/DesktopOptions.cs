@@ -20,4 +20,7 @@ public sealed record DesktopOptions
     public string? captureFolder { get; init; }
 
     public string title { get; init; } = "Vorn";
+
+    /// <summary>Shows frame rate, draw calls and renderer allocation in the title, once a second (a new title string each time).</summary>
+    public bool showStats { get; init; }
 }

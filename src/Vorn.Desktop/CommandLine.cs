@@ -11,6 +11,7 @@ public static class CommandLine
 
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in borderless full screen (F11 or Alt+Enter toggles)
+          --stats             show frame rate, draw calls and renderer allocation in the title
           --screenshot PATH   render some frames, write the last one to PATH as PNG, and exit
           --frames N          frames to render before the screenshot (default 3)
           --data-dir DIR      keep saved data in DIR instead of the user's data folder
@@ -61,6 +62,9 @@ public static class CommandLine
                     o = o with { start = StartScreen.Level, level = n };
                     break;
                 }
+                case "--stats":
+                    window = window with { showStats = true };
+                    break;
                 case "--fullscreen":
                     window = window with { fullScreen = true };
                     break;
