@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Desktop;
 
 namespace Vorn.Desktop;
 
@@ -13,6 +14,7 @@ public static class CommandLine
           --fullscreen        start in borderless full screen (F11 or Alt+Enter toggles)
           --screenshot PATH   render some frames, write the last one to PATH as PNG, and exit
           --frames N          frames to render before the screenshot (default 3)
+          --stats             show frame figures in the title and print them each second (F3 toggles)
           --data-dir DIR      keep saved data in DIR instead of the user's data folder
           --lang CODE         play in this language (for example zh-CN, en, ja)
           --content DIR       read the game's resources from DIR
@@ -64,12 +66,20 @@ public static class CommandLine
                 case "--fullscreen":
                     window = window with { fullScreen = true };
                     break;
+                case "--stats":
+                    window = window with { showStats = true };
+                    break;
                 case "--size":
                 {
                     var v = Value();
                     if (!TryParseSize(v, out int w, out int h))
                     {
                         error = $"--size needs a size such as 1280x720 (got '{v ?? ""}').";
+                        return null;
+                    }
+                    if (w < DesktopOptions.MinWidth || h < DesktopOptions.MinHeight)
+                    {
+                        error = $"--size must be at least {DesktopOptions.MinWidth}x{DesktopOptions.MinHeight} (got '{v}').";
                         return null;
                     }
                     window = window with { width = w, height = h };

@@ -51,11 +51,16 @@ public static class Program
             return 3;
         }
 
+        WindowIdentity.NameApplication();
         DesktopAudio.Start();
         using var protection = EmbeddedProtection.Start(options.protectionServer);
         try
         {
-            var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
+            var window = options.window with
+            {
+                captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots"),
+                iconPath = Path.Combine(content, "Art", "Icon", "vorn.svg"),
+            };
             using var fonts = new FontStashFontProvider(new FontLocator());
             Fonts.provider = fonts;
             using var text = new TextMeshDrawer();
