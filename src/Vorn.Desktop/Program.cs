@@ -108,9 +108,8 @@ public static class Program
                 SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
                 return null;
             case StartScreen.Level:
-                EffectTemplates.Register();
                 CardFlipEffects.Use();
-                Level1Launcher.Open(options.level - 1);
+                GameComposition.Start(options.level - 1);
                 return null;
             default:
                 CardFlipEffects.Use();

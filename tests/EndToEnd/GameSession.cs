@@ -40,9 +40,10 @@ public sealed class GameSession : IDisposable
     /// Starts the game on the data folder (a second call quits the first run and starts over on the
     /// same folder), with the protection module asking <paramref name="protectionServer"/>. Without
     /// <paramref name="protectionOn"/> the module is switched off for the run. A given
-    /// <paramref name="clock"/> stands in for the wall clock.
+    /// <paramref name="clock"/> stands in for the wall clock. With <paramref name="firstLevel"/> (0-based)
+    /// that level opens straight away, as the desktop program's "--level" does.
     /// </summary>
-    public HeadlessHost Start(string protectionServer, bool protectionOn, IClock? clock = null)
+    public HeadlessHost Start(string protectionServer, bool protectionOn, IClock? clock = null, int? firstLevel = null)
     {
         if (host != null)
         {
@@ -59,7 +60,7 @@ public sealed class GameSession : IDisposable
         protectionSwitches ??= (protection.isUseAnti, protection.isShowAgeBtn, protection.isShowPrivacyBtn);
         if (!protectionOn) protection.isUseAnti = protection.isShowAgeBtn = protection.isShowPrivacyBtn = false;
         else RestoreProtectionSwitches();
-        GameComposition.Start();
+        GameComposition.Start(firstLevel);
         host.Step();
         return host;
     }

@@ -225,7 +225,7 @@ public class MenuFlowTests : IDisposable
         // A second round starts as the first did, with one board camera.
         world.Tap(world.Menu, "Continue");
         WaitForLevel();
-        Assert.Single(Camera.allCameras, c => c.orthographicSize == Level1Scene.CAMERA_SIZE);
+        Assert.Single(Camera.allCameras, c => c.gameObject.tag == Camera.MainCameraTag && c.orthographicSize == Level1Scene.CAMERA_SIZE);
     }
 
     [Fact]

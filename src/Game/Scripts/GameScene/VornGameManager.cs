@@ -301,8 +301,13 @@ public class VornGameManager : BaseObject
         }
         ControlDragFalse();
         if (createBlockModule) createBlockModule!.CarryOutSpecialEffects();
-        UnLockLevel();
-        SaveCurData(true);
+        // A level opened beyond the player's progress (straight from the command line) is played
+        // without touching the progress: winning it unlocks nothing and stores no board.
+        if (WithinProgress)
+        {
+            UnLockLevel();
+            SaveCurData(true);
+        }
         // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
         ClearHint();
         VictoryClickOnTheHintBoot();
@@ -332,6 +337,9 @@ public class VornGameManager : BaseObject
             emptyGrid = new LevelData { width = like.Width, height = like.Height, data = new int[like.Height, like.Width] };
         return emptyGrid;
     }
+
+    /// <summary>The board's level is one the player has reached: always so in play, where only unlocked levels open.</summary>
+    public bool WithinProgress => SaveData.GetSaveData.GetUnLockLevel() >= level;
 
     public void UnLockLevel()
     {

@@ -26,7 +26,7 @@ public static class PlayScreenTemplates
         var go = ScreenKit.ScreenObject(GAME_RESOURCE);
         var screen = go.AddComponent<VornGameScene>();
         screen.screenName = ScreenName.Game;
-        ScreenKit.IconButton(go.transform, "Pause", "Art/UI/icon_pause", PauseButton, screen, nameof(VornGameScene.OpenPauseWindow));
+        PauseIcon(go.transform, screen, nameof(VornGameScene.OpenPauseWindow));
         return go;
     }
 
@@ -39,8 +39,7 @@ public static class PlayScreenTemplates
         music.id = AudioId.GameMusic;
         music.auidoMode = MusicController.AuidoMode.BGM;
 
-        var paper = go.AddComponent<Image>();
-        paper.sprite = Resources.Load<Sprite>("Art/Menu/background");
+        ScreenKit.ExtendedPicture(go.transform, "Background", MenuScreenTemplate.BACKGROUND, ScreenKit.DesignSize);
 
         var ending = ScreenKit.Stretched(VornGameOverScene.ENDING_OBJECT, go.transform);
         var sequence = ending.gameObject.AddComponent<PianWeiAnimation>();
@@ -48,11 +47,18 @@ public static class PlayScreenTemplates
         var staff = ScreenKit.Label(ending, "StaffList", DialogId.none, new Vector2(0f, 60f), new Vector2(900f, 560f), 34, ScreenKit.Ink, StaffList.TEXT);
         sequence.renYuanMingDan = staff;
 
-        ScreenKit.IconButton(go.transform, "Late", "Art/UI/icon_previous", new Vector2(-860f, -440f), screen, nameof(VornGameOverScene.Late));
-        ScreenKit.IconButton(go.transform, "Next", "Art/UI/icon_next", new Vector2(860f, -440f), screen, nameof(VornGameOverScene.Next));
-        ScreenKit.IconButton(go.transform, "Pause", "Art/UI/icon_pause", PauseButton, screen, nameof(VornGameOverScene.OpenPauseWindow));
+        ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Late", "Art/UI/icon_previous", new Vector2(-860f, -440f), screen, nameof(VornGameOverScene.Late)), new Vector2(0f, 0f));
+        ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Next", "Art/UI/icon_next", new Vector2(860f, -440f), screen, nameof(VornGameOverScene.Next)), new Vector2(1f, 0f));
+        PauseIcon(go.transform, screen, nameof(VornGameOverScene.OpenPauseWindow));
         return go;
     }
+
+    /// <summary>
+    /// The pause button, kept in the upper-left corner at any window shape: there it stays clear of the
+    /// board, which the board camera fits into the middle of the screen.
+    /// </summary>
+    private static Button PauseIcon(Transform parent, Object screen, string method) =>
+        ScreenKit.PinTo(ScreenKit.IconButton(parent, "Pause", "Art/UI/icon_pause", PauseButton, screen, method), new Vector2(0f, 1f));
 
     private static void Page(Transform parent, int index)
     {
