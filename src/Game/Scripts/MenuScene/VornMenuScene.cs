@@ -165,11 +165,11 @@ public class VornMenuScene : KivScene
         if (skin) skin!.UpdateSkin();
     }
 
-    /// <summary>The privacy button shows only while no window is open and the protection settings ask for it.</summary>
+    /// <summary>The privacy button shows only where the protection module applies, while no window is open and the protection settings ask for it.</summary>
     public void CheckAntiBtn()
     {
         if (!btn_AnitPrivacy) return;
-        btn_AnitPrivacy!.SetActive(GUIControl.currentWindow == ScreenName.None && AntiSetting.IsShowPrivacyBtn);
+        btn_AnitPrivacy!.SetActive(GUIControl.currentWindow == ScreenName.None && AntiAddictionSystem.IsRegionEnable && AntiSetting.IsShowPrivacyBtn);
     }
 
     /// <summary>On Android, calls the named method of the current activity; there is no activity on the desktop.</summary>
