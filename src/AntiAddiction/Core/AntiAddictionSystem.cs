@@ -162,6 +162,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
         if (!AntiSetting.IsUseAnti)
             return;
         Debug.Log("Start AntiAddictionSystem");
+        HoldPlayUntilChecked();
         Invoke(nameof(StartDelayCheck), 1f);
     }
 
@@ -183,6 +184,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
     /// <summary>The delayed check; in audit mode only once the kind-tips window has been closed.</summary>
     public void StartDelayCheck()
     {
+        _checkPending = true;
         if (!AntiSetting.IsApplyAuditMode)
         {
             StartCoroutine(DelayCheck());
@@ -196,6 +198,18 @@ public partial class AntiAddictionSystem : AntiBaseObject
     public void SetCustomSaveFile(AntiBaseSaveFile? saveFile) => AntiSaveSystem.SetCustomSaveFile(saveFile);
 
     private IEnumerator DelayCheck()
+    {
+        try
+        {
+            yield return CheckRules();
+        }
+        finally
+        {
+            _checkPending = false;
+        }
+    }
+
+    private IEnumerator CheckRules()
     {
         // The check reads the day-category address from the configuration, which may still be on its way.
         while (_settingRequests > 0)
