@@ -22,6 +22,7 @@ public static class CommandLine
           --demo              open the renderer demo instead of the game
           --framework-demo    open the framework demo (application core, windows, dial)
           --protection-server URL   ask this minor-protection server instead of the embedded one
+          --region CC         the player's region (two letters); CN runs the minor-protection module
           --help              show this text
         """;
 
@@ -116,6 +117,17 @@ public static class CommandLine
                         return null;
                     }
                     o = o with { protectionServer = v };
+                    break;
+                }
+                case "--region":
+                {
+                    var v = Value();
+                    if (v == null || v.Length != 2 || !v.All(char.IsAsciiLetter))
+                    {
+                        error = $"--region needs a two-letter region code such as CN (got '{v ?? ""}').";
+                        return null;
+                    }
+                    o = o with { region = v.ToUpperInvariant() };
                     break;
                 }
                 case "--data-dir":
