@@ -85,7 +85,7 @@ public static class Program
         {
             case StartScreen.RenderDemo:
             {
-                var demo = DemoScene.Build();
+                var demo = DemoScene.Build(options.demoEffect);
                 bool announced = false;
                 return dt =>
                 {
