@@ -50,7 +50,12 @@ public class DesktopGame : Xna.Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = options.screenshotPath == null,
             PreferMultiSampling = false,
+            // Dissolving sprites mark the stencil; the back buffer keeps its pixels while a camera
+            // with image effects draws into a target of its own.
+            PreferredDepthStencilFormat = Xna.Graphics.DepthFormat.Depth24Stencil8,
         };
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = Xna.Graphics.RenderTargetUsage.PreserveContents;
         _windowedWidth = options.width;
         _windowedHeight = options.height;
         IsFixedTimeStep = false;

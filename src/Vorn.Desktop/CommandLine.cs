@@ -20,6 +20,8 @@ public static class CommandLine
           --content DIR       read the game's resources from DIR
           --level N           open level N (1 to 31) directly
           --demo              open the renderer demo instead of the game
+          --demo-effect NAME  open the renderer demo with one effect: colour-adjust, edge,
+                              depth-normal, outline or dissolve
           --framework-demo    open the framework demo (application core, windows, dial)
           --protection-server URL   ask this minor-protection server instead of the embedded one
           --region CC         the player's region (two letters); CN runs the minor-protection module
@@ -50,6 +52,17 @@ public static class CommandLine
                 case "--demo":
                     o = o with { start = StartScreen.RenderDemo };
                     break;
+                case "--demo-effect":
+                {
+                    var v = Value();
+                    if (v == null || !Demo.DemoEffects.ByName.TryGetValue(v, out var effect))
+                    {
+                        error = $"--demo-effect needs one of {string.Join(", ", Demo.DemoEffects.ByName.Keys)} (got '{v ?? ""}').";
+                        return null;
+                    }
+                    o = o with { start = StartScreen.RenderDemo, demoEffect = effect };
+                    break;
+                }
                 case "--framework-demo":
                     o = o with { start = StartScreen.FrameworkDemo };
                     break;

@@ -98,7 +98,7 @@ public static class Program
         {
             case StartScreen.RenderDemo:
             {
-                var demo = DemoScene.Build();
+                var demo = DemoScene.Build(options.demoEffect);
                 bool announced = false;
                 return dt =>
                 {

@@ -95,6 +95,8 @@ public sealed class GameSession : IDisposable
         if (VornControl.Instance is { isNextLevelLoaded: false }) return null;
         // The menu stays up, over the board, until the start effect has covered the screen.
         if (GUIControl.GetScene(ScreenName.Menu) is { } menu && menu.gameObject.activeInHierarchy) return null;
+        // The hole that reveals an entered level holds the touches outside it until it is fully open.
+        if (KivEffectManager.IsRunning) return null;
         return round;
     }
 
