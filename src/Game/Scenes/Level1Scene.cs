@@ -27,6 +27,9 @@ public static class Level1Scene
     private const int LineOrder = 45;
     private static readonly Color Paper = new(0.95f, 0.91f, 0.83f, 1f);
 
+    /// <summary>The hint's frame and arrow: the warm red of the year plates' ink, strong on paper and card art.</summary>
+    public static readonly Color HintColour = new(0.72f, 0.24f, 0.16f, 0.95f);
+
     /// <summary>Registers the scene and the templates it is made of; call once per engine world.</summary>
     public static void Register()
     {
@@ -58,6 +61,14 @@ public static class Level1Scene
         round.victoryAnim = victory;
 
         round.checkLineRenderer = HintLine(root);
+
+        var history = root.AddComponent<VornMoveHistory>();
+        history.round = round;
+        round.moveHistory = history;
+        var hint = root.AddComponent<VornHintControl>();
+        hint.round = round;
+        hint.marker = BoardMarker.Create(root.transform, "HintMarker", HintColour, 0.08f);
+        round.hintControl = hint;
 
         round.lateButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Left, new Vector3(-PlateOffset, 4.5f, 0f), round)!;
         round.nextButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Right, new Vector3(16f + PlateOffset, 4.5f, 0f), round)!;
