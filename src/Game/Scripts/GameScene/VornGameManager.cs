@@ -91,6 +91,9 @@ public class VornGameManager : BaseObject
     /// <summary>The hint on demand, from the fourth level on.</summary>
     public VornHintControl? hintControl;
 
+    /// <summary>The board played by keys or gamepad.</summary>
+    public VornKeyboardPlay? keyboardPlay;
+
     // A solved level entered again is won again from its stored board: that win was not played now.
     private bool replayingStoredBoard;
 

@@ -64,6 +64,20 @@ public class BoardMarker : Behaviour
         frame.SetPosition(3, new Vector3(minX, maxY, 0f));
     }
 
+    /// <summary>A frame round the world-space rectangle from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public void FrameRect(Vector3 min, Vector3 max)
+    {
+        if (!frame) return;
+        var board = transform.parent;
+        var a = board != null ? board.InverseTransformPoint(min) : min;
+        var b = board != null ? board.InverseTransformPoint(max) : max;
+        frame!.positionCount = 4;
+        frame.SetPosition(0, new Vector3(a.X, a.Y, 0f));
+        frame.SetPosition(1, new Vector3(b.X, a.Y, 0f));
+        frame.SetPosition(2, new Vector3(b.X, b.Y, 0f));
+        frame.SetPosition(3, new Vector3(a.X, b.Y, 0f));
+    }
+
     /// <summary>An arrow along a drag's way (lower-left cells), drawn through the centre of a group of <paramref name="wide"/> × <paramref name="tall"/>.</summary>
     public void Arrow(IReadOnlyList<Cell> way, int wide, int tall)
     {
