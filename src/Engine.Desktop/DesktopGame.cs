@@ -31,6 +31,7 @@ public class DesktopGame : Xna.Game
     private FrameRenderer? _renderer;
     private readonly Action _buildFrame;
     private readonly Action<KeyCode, bool> _feedKey = Input.FeedKey;
+    private readonly DesktopGamepad _gamepad = new();
     private readonly DesktopPointerFeed _pointerFeed = new();
     private long _buildBytes;
     private bool _frameBuilt;
@@ -149,6 +150,7 @@ public class DesktopGame : Xna.Game
         }
         input.Sample(Screen.width, Screen.height, IsActive);
         input.FeedKeys(_feedKey);
+        _gamepad.Feed(IsActive);
         _pointerFeed.Feed(input);
         bool alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
         if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter))) ToggleFullScreen();

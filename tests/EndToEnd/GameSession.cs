@@ -1,7 +1,7 @@
 using Engine.UI;
 using Kivworks;
 using Kivworks.AntiAddiction;
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 using Xunit.Abstractions;
 
 namespace Vorn.EndToEnd;
@@ -103,7 +103,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Wins the round with the level tool's drags, then waits for the next plate to come up.</summary>
     public void WinByFinger(VornGameManager round)
     {
-        var drags = new Solver(Puzzle.FromGrid((int[,])round.levelData!.Data!.Clone()), 2_000_000).Solve();
+        var drags = new Solver(Puzzle.FromGrid((int[,])round.levelData!.Data!.Clone())).Solve().Drags;
         Assert.True(drags != null, $"{round.levelData.LevelName}: the level tool found no solution.");
         output.WriteLine($"{round.levelData.LevelName}: {drags!.Count} drags");
         foreach (var drag in drags)
