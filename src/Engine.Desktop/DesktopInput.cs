@@ -230,7 +230,7 @@ public sealed class DesktopInput : IRawPointerInput, IDisposable
     private void SampleTouches()
     {
         touchCount = 0;
-        if (!TouchPanel.GetCapabilities().IsConnected) return;
+        if (_window == null || !TouchPanel.GetCapabilities().IsConnected) return;
         var state = TouchPanel.GetState();
         foreach (var t in state)
         {
