@@ -32,7 +32,10 @@ public sealed class ReadmeScreenshotTests : IDisposable
         StoreConsent(menuData);
         ScreenshotByOption(Path.Combine(target, "menu.png"), "--data-dir", menuData, "--lang", "en");
 
-        ScreenshotByOption(Path.Combine(target, "board.png"), "--data-dir", DataFolder("board"), "--lang", "en", "--level", "7");
+        // A level opened with --level runs over the whole game, protection included: a returning adult's records keep its windows away.
+        var boardData = DataFolder("board");
+        StoreAdultPlayer(boardData);
+        ScreenshotByOption(Path.Combine(target, "board.png"), "--data-dir", boardData, "--lang", "en", "--level", "7");
 
         WonFirstLevel(Path.Combine(target, "level-1-won.png"));
 
@@ -54,6 +57,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
     private void WonFirstLevel(string path)
     {
         var data = DataFolder("level-1");
+        StoreAdultPlayer(data);
         using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "1" });
         Assert.True(WaitForLog(game, "GameLevelData/10001"), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
