@@ -6,7 +6,7 @@ namespace Kivworks.AntiAddiction;
 /// <summary>
 /// The publication panel: shows the phone platform's publication text at once and, when
 /// <see cref="isOnline"/>, asks the maker's server for the approval number registered for the project
-/// and shows that instead. A failed request is tried again after a pause that grows to a minute, so an
+/// and puts it on the text's approval line. A failed request is tried again after a pause that grows to a minute, so an
 /// offline player's log does not fill with one failure a frame.
 /// </summary>
 public class ISBNController : AntiBaseObject
@@ -61,9 +61,11 @@ public class ISBNController : AntiBaseObject
         }
     }
 
-    /// <summary>The project asked about: only on phones, tablets and in the Windows editor.</summary>
-    public string? ProjectName =>
-        Application.isMobilePlatform || Application.platform == RuntimePlatform.WindowsEditor ? mobilePlatform.projectName : null;
+    /// <summary>
+    /// The project asked about: wherever the module applies (phones, tablets, the desktop players, the
+    /// Windows editor, for a player the module is for); elsewhere none, and nothing is sent.
+    /// </summary>
+    public string? ProjectName => AntiAddictionSystem.IsEnable ? mobilePlatform.projectName : null;
 
     public string RequestAddress => string.IsNullOrEmpty(querySingleProjectDataPath) ? AntiSetting.PublicationAddress : querySingleProjectDataPath;
 
@@ -117,7 +119,8 @@ public class ISBNController : AntiBaseObject
         if (string.IsNullOrEmpty(data.plateNumber))
             return;
         Debug.Log("loadData:" + data.plateNumber);
-        SetText = data.plateNumber;
+        // The number fills its own line; the title, publisher and owner lines stay.
+        SetText = mobilePlatform.TextWithApproval(data.plateNumber);
     }
 
     private void RetryLater()
