@@ -91,7 +91,7 @@ public sealed class PublicationTests : ProtectionWorld, IClassFixture<ServiceFix
         Assert.Equal(1, Requests());
         service.Faults.ClearAll();
         host.StepSeconds(1f);
-        PumpOrFail(() => panel.text!.text.StartsWith("国新出审"), "the retried request");
+        PumpOrFail(() => panel.text!.text.EndsWith("国新出审〔2026〕0000号（演示）", StringComparison.Ordinal), "the retried request");
         Assert.Equal(2, Requests());
     }
 
