@@ -51,7 +51,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
         Assert.NotNull(General.timeLimitSetting);
         // The service hands out its other addresses resolved against where it was reached.
         Assert.StartsWith(service!.BaseAddress.ToString(), AntiSetting.isHolidayUrl);
-        string cached = PlayerPrefs.GetString(AntiAddictionSystem.SETTING_DATA_CACHE);
+        string cached = AntiAddictionSystem.CachedSettingData()!;
         Assert.Contains("timeLimitSetting", cached);
 
         Restart(ClosedServer);
@@ -67,7 +67,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
     public void A_failed_settings_request_falls_back_to_the_cache_or_warns_and_quits(string fault, bool cachePresent)
     {
         if (cachePresent)
-            PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, DefaultSettingsText());
+            AntiAddictionSystem.CacheSettingData(DefaultSettingsText());
         Break(fault, ProtectionEndpoint.Settings);
 
         InitAndWait();
@@ -90,7 +90,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
     [Fact]
     public void A_damaged_cache_is_not_used_and_an_answer_without_data_is_not_applied()
     {
-        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, "{\"data\":{\"projectSettingData\":");
+        AntiAddictionSystem.CacheSettingData("{\"data\":{\"projectSettingData\":");
         AntiSetting.UseServer(ClosedServer);
         InitAndWait();
         Assert.Null(Core.settingData);
@@ -98,7 +98,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
 
         Core.InitSettingData("{\"code\":\"200\",\"message\":\"ok\"}");
         Assert.Null(Core.settingData);
-        Assert.StartsWith("{\"data\"", PlayerPrefs.GetString(AntiAddictionSystem.SETTING_DATA_CACHE));
+        Assert.StartsWith("{\"data\"", AntiAddictionSystem.CachedSettingData());
     }
 
     [Theory]

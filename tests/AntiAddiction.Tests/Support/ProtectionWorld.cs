@@ -70,7 +70,7 @@ public abstract class ProtectionWorld : IDisposable
     /// <summary>Initialises from a cached configuration with the server unreachable: windows work, no request succeeds.</summary>
     protected void InitOffline()
     {
-        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, DefaultSettingsText());
+        AntiAddictionSystem.CacheSettingData(DefaultSettingsText());
         AntiSetting.UseServer(ClosedServer);
         InitAndWait();
         Assert.NotNull(Core.settingData);
