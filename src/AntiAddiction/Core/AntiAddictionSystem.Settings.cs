@@ -41,6 +41,7 @@ public partial class AntiAddictionSystem
             else
             {
                 usable = request.downloadHandler.text;
+                AntiClock.Observe(request, AntiJson.Read<AntiSettingResponse>(usable)?.serverTime);
             }
 
             if (usable == null && CachedSettingData() is { } cached && ReadConfiguration(cached) != null)
@@ -115,6 +116,7 @@ public partial class AntiAddictionSystem
             AddictionWarningWindow.Open(WarningType.failHolidayData);
             yield break;
         }
+        AntiClock.Observe(request);
         Debug.Log(string.Format("holidayMode:{0}", answer.result));
         day.holidayMode = answer.result;
         day.succeeded = true;

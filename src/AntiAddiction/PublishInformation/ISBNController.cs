@@ -29,6 +29,8 @@ public class ISBNController : AntiBaseObject
 
     private float _retryDelay;
     private bool _retryPending;
+    private bool _requesting;
+    private bool _hasNumber;
 
     protected override void OnAwake()
     {
@@ -41,6 +43,15 @@ public class ISBNController : AntiBaseObject
     {
         base.OnStart();
         if (isOnline)
+            LoadPlateNumber();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        // Hiding the panel (its screen closed) stops its request; shown again, it asks again.
+        _requesting = false;
+        if (isStarted && isOnline && !_hasNumber && !_retryPending)
             LoadPlateNumber();
     }
 
@@ -73,7 +84,7 @@ public class ISBNController : AntiBaseObject
     {
         Debug.Log("LoadPlateNumber");
         string? name = ProjectName;
-        if (!string.IsNullOrEmpty(name))
+        if (!string.IsNullOrEmpty(name) && isActiveAndEnabled && !_requesting)
             StartCoroutine(GetRequestData(RequestAddress, SendJson("projectName", name)));
     }
 
@@ -81,8 +92,10 @@ public class ISBNController : AntiBaseObject
 
     public IEnumerator GetRequestData(string requestpath, string json)
     {
+        _requesting = true;
         var request = PublicationRequest.Post(requestpath, json);
         yield return request.SendWebRequest();
+        _requesting = false;
         var answer = request.result == WebRequestResult.Success ? AntiJson.Read<ResponseData>(request.downloadHandler.text) : null;
         if (answer == null)
         {
@@ -119,6 +132,7 @@ public class ISBNController : AntiBaseObject
         if (string.IsNullOrEmpty(data.plateNumber))
             return;
         Debug.Log("loadData:" + data.plateNumber);
+        _hasNumber = true;
         // The number fills its own line; the title, publisher and owner lines stay.
         SetText = mobilePlatform.TextWithApproval(data.plateNumber);
     }
