@@ -32,5 +32,5 @@ rm -rf "$OUT"
 dotnet publish src/Vorn.Desktop -c Release -r "$RID" --self-contained -o "$OUT" --nologo -v quiet -p:VornEdition="$EDITION"
 # The resources are read from disk by path, not embedded: copy them whole.
 cp -r content "$OUT/content"
-cp LICENSE "$OUT/" 2>/dev/null || true
+cp LICENSE THIRD-PARTY-NOTICES "$OUT/"
 echo "published the $EDITION edition to $OUT"

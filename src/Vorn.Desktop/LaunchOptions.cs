@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     /// <summary>What the window opens on.</summary>
     public StartScreen start { get; init; } = StartScreen.Menu;
 
+    /// <summary>The effect the renderer demo shows (--demo-effect NAME).</summary>
+    public Demo.DemoEffect demoEffect { get; init; }
+
     /// <summary>The 1-based level "--level N" opens (the first, by default).</summary>
     public int level { get; init; } = 1;
 }

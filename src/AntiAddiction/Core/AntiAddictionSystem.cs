@@ -58,6 +58,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
         EngineWorld.AddResetHandler(static () =>
         {
             _instance = null;
+            _backKeyFrame = -1;
             OnPlayTimeChanged = null;
             OnTimeUIStateChanged = null;
             OnBusyStateChanged = null;
@@ -326,6 +327,15 @@ public partial class AntiAddictionSystem : AntiBaseObject
     }
 
     /// <summary>The held rule limits the hours of play and that limit is not suspended.</summary>
+    private static int _backKeyFrame = -1;
+
+    /// <summary>
+    /// True while a window of the module is open, and in the frame in which the back key went to one
+    /// (it may have closed at once): the game leaves that press alone, so a window that ignores the
+    /// back key keeps it to itself and nothing opens behind it.
+    /// </summary>
+    public static bool HoldsBackKey => AntiGUIControl.CurrentWindowName.Length > 0 || _backKeyFrame == Time.frameCount;
+
     public bool IsLimitTimePeriodActive => timeLimitData is { isLimitTimePeriod: true } && !_limitTimePeriodStopped;
 
     public void CleanRegisterInfo()
@@ -346,8 +356,11 @@ public partial class AntiAddictionSystem : AntiBaseObject
 
     protected override void Update()
     {
-        if (_hasInit && Input.GetKeyDown(KeyCode.Escape))
-            AntiGUIControl.CurrentWindow?.BackScreen();
+        if (_hasInit && Input.GetKeyDown(KeyCode.Escape) && AntiGUIControl.CurrentWindow is { } top)
+        {
+            _backKeyFrame = Time.frameCount;
+            top.BackScreen();
+        }
 
         if (timeLimitData == null || isTimeEnd || !IsRegistered || !IsTimeLimit)
             return;

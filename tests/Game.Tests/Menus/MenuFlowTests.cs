@@ -14,10 +14,11 @@ public class MenuFlowTests : IDisposable
 
     private MenuWorld Start(int unlockLevel = 0) => world = new MenuWorld(unlockLevel);
 
-    /// <summary>Runs until the start effect has covered the screen and the level screen shows.</summary>
+    /// <summary>Runs until the start effect has covered the screen, the level screen shows and the hole revealing it is open.</summary>
     private void WaitForLevel()
     {
-        Assert.True(world!.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game, 300), "the level screen never showed");
+        Assert.True(world!.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && !KivEffectManager.IsRunning, 300),
+            "the level screen never showed");
         world.host.Step();
     }
 
@@ -231,7 +232,7 @@ public class MenuFlowTests : IDisposable
         // A second round starts as the first did, with one board camera.
         world.Tap(world.Menu, "Continue");
         WaitForLevel();
-        Assert.Single(Camera.allCameras, c => c.orthographicSize == Level1Scene.CAMERA_SIZE);
+        Assert.Single(Camera.allCameras, c => c.gameObject.tag == Camera.MainCameraTag && c.orthographicSize == Level1Scene.CAMERA_SIZE);
     }
 
     [Fact]
