@@ -68,8 +68,9 @@ public partial class AntiAddictionSystem
             InitSettingDataFail();
             return;
         }
+        ServiceAddresses.Resolve(data.generalSettingData, AntiSetting.SettingsAddress);
         settingData = new AntiSettingData(data.projectSettingData, data.generalSettingData);
-        CacheSettingData(text);
+        CacheSettingData(ServiceAddresses.RelativeCopy(text, AntiSetting.SettingsAddress));
     }
 
     /// <summary>Keeps <paramref name="text"/> as the cached configuration, sealed with the installation's key.</summary>

@@ -88,6 +88,29 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
     }
 
     [Fact]
+    public async Task The_cache_keeps_the_servers_own_addresses_as_paths_so_a_later_run_on_another_port_reaches_them()
+    {
+        InitAndWait();
+        string cached = AntiAddictionSystem.CachedSettingData()!;
+        Assert.DoesNotContain(service!.BaseAddress.Authority, cached);
+        Assert.Contains("\"isHolidayUrl\":\"/calendar/dayCategory\"", cached);
+        Assert.Contains("https://vorn.example/zh/", cached);   // another origin stays as it was
+
+        // The next run's embedded service listens elsewhere, and its settings request fails: the cache is used.
+        await using var next = await ProtectionServiceHost.Start();
+        next.Faults.Set(ProtectionEndpoint.Settings, EndpointFault.Status(500));
+        next.Clock.Fixed = service.Clock.Fixed;
+        Restart(next.BaseAddress.ToString());
+        InitAndWait();
+        Assert.Equal(next.UrlOf("/calendar/dayCategory").ToString(), AntiSetting.isHolidayUrl);
+        Registered("2014-01-01");
+        AntiSaveDB.HasAgreePrivacy = true;
+        Core.StartSystem();
+        PumpOrFail(() => Core.timeLimitData != null || AddictionWarningWindow.IsOpen(), "the day's rule");
+        Assert.NotEqual(WarningType.failHolidayData, WarningShown);
+    }
+
+    [Fact]
     public void A_damaged_cache_is_not_used_and_an_answer_without_data_is_not_applied()
     {
         AntiAddictionSystem.CacheSettingData("{\"data\":{\"projectSettingData\":");
