@@ -6,7 +6,8 @@ namespace Vorn;
 
 /// <summary>
 /// The menu screen as a template: the backdrop and title, the closed tin box with the swallow on
-/// its lid, the column of buttons, and the privacy button in the corner. Also the bird's copy for
+/// its lid, the column of buttons, the privacy button and age badge in the corner and the publication
+/// strip at the foot. Also the bird's copy for
 /// the bird layer ("UI/Bird2"), placed where the menu's bird sits.
 /// </summary>
 public static class MenuScreenTemplate
@@ -73,8 +74,45 @@ public static class MenuScreenTemplate
         var privacy = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Privacy", "Art/Anti/privacy_button", new Vector2(870f, -450f), menu, nameof(VornMenuScene.ClickAnitPrivacy)), LowerRight);
         menu.btn_AnitPrivacy = privacy.gameObject;
         AgeBadge(go.transform);
+        PublicationPanel(go.transform);
         return go;
     }
+
+    /// <summary>Where the publication strip sits: the foot of the menu, left of the corner's round buttons.</summary>
+    public static readonly Vector2 PublicationPosition = new(-330f, -484f);
+    public static readonly Vector2 PublicationSize = new(1100f, 104f);
+
+    /// <summary>
+    /// The publication information on a paper strip at the foot of the menu, for the players the
+    /// protection module applies to: the built-in text at once, then the approval number from the
+    /// publication request (asked again while it fails).
+    /// </summary>
+    private static void PublicationPanel(Transform parent)
+    {
+        var strip = ScreenKit.Sliced(parent, "Publication", "Art/Anti/message_board", 40f, PublicationPosition, PublicationSize);
+        strip.color = new Color(ScreenKit.Paper.r, ScreenKit.Paper.g, ScreenKit.Paper.b, 0.86f);
+        var text = ScreenKit.Label(strip.transform, "Text", DialogId.none, Vector2.Zero, PublicationSize - new Vector2(48f, 12f), 24, ScreenKit.Ink);
+        text.alignment = TextAnchor.MiddleLeft;
+        strip.gameObject.AddComponent<Kivworks.AntiAddiction.DisplaOfDefiney>();
+        var panel = strip.gameObject.AddComponent<Kivworks.AntiAddiction.ISBNController>();
+        panel.child = text.gameObject;
+        panel.text = text;
+        panel.isOnline = true;
+        panel.mobilePlatform = Publication;
+    }
+
+    /// <summary>The game's publication lines (demonstration values until the game is registered for publication).</summary>
+    public static Kivworks.AntiAddiction.ISBN Publication => new()
+    {
+        titanic = "出版物名称：Vorn　",
+        isbn = "出版物号：ISBN 978-7-0000-0000-0（演示）　",
+        publisher = "出版单位：Vorn 团队（演示）",
+        copyrightOwner = "著作权人：Vorn 团队　",
+        operating = "运营单位：Vorn 团队（演示）",
+        recordNumber = "审批文号：正在获取…",
+        recordLabel = "审批文号：",
+        projectName = "Vorn",
+    };
 
     /// <summary>The product's age rating beside the privacy button: shown where the protection module applies, it opens the age tip.</summary>
     private static void AgeBadge(Transform parent)
