@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Desktop;
 
 namespace Vorn.Desktop;
 
@@ -13,6 +14,7 @@ public static class CommandLine
           --fullscreen        start in borderless full screen (F11 or Alt+Enter toggles)
           --screenshot PATH   render some frames, write the last one to PATH as PNG, and exit
           --frames N          frames to render before the screenshot (default 3)
+          --stats             show frame figures in the title and print them each second (F3 toggles)
           --data-dir DIR      keep saved data in DIR instead of the user's data folder
           --lang CODE         play in this language (for example zh-CN, en, ja)
           --content DIR       read the game's resources from DIR
@@ -22,6 +24,7 @@ public static class CommandLine
                               depth-normal, outline or dissolve
           --framework-demo    open the framework demo (application core, windows, dial)
           --protection-server URL   ask this minor-protection server instead of the embedded one
+          --region CC         the player's region (two letters); CN runs the minor-protection module
           --help              show this text
         """;
 
@@ -77,12 +80,20 @@ public static class CommandLine
                 case "--fullscreen":
                     window = window with { fullScreen = true };
                     break;
+                case "--stats":
+                    window = window with { showStats = true };
+                    break;
                 case "--size":
                 {
                     var v = Value();
                     if (!TryParseSize(v, out int w, out int h))
                     {
                         error = $"--size needs a size such as 1280x720 (got '{v ?? ""}').";
+                        return null;
+                    }
+                    if (w < DesktopOptions.MinWidth || h < DesktopOptions.MinHeight)
+                    {
+                        error = $"--size must be at least {DesktopOptions.MinWidth}x{DesktopOptions.MinHeight} (got '{v}').";
                         return null;
                     }
                     window = window with { width = w, height = h };
@@ -119,6 +130,17 @@ public static class CommandLine
                         return null;
                     }
                     o = o with { protectionServer = v };
+                    break;
+                }
+                case "--region":
+                {
+                    var v = Value();
+                    if (v == null || v.Length != 2 || !v.All(char.IsAsciiLetter))
+                    {
+                        error = $"--region needs a two-letter region code such as CN (got '{v ?? ""}').";
+                        return null;
+                    }
+                    o = o with { region = v.ToUpperInvariant() };
                     break;
                 }
                 case "--data-dir":

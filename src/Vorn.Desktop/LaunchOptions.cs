@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     /// <summary>The protection server to ask instead of the embedded stand-in service.</summary>
     public string? protectionServer { get; init; }
 
+    /// <summary>The player's region given with --region (upper case), instead of the system locale's.</summary>
+    public string? region { get; init; }
+
     /// <summary>What the window opens on.</summary>
     public StartScreen start { get; init; } = StartScreen.Menu;
 

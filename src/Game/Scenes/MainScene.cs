@@ -58,6 +58,7 @@ public static class MainScene
         camera.cullingMask = 0;
         camera.backgroundColor = Ink;
         cameraObject.AddComponent<AudioListener>();
+        var adaption = cameraObject.AddComponent<CameraAdaption>();
 
         var canvasObject = Child(root, "Canvas");
         canvasObject.AddComponent<RectTransform>();
@@ -89,6 +90,7 @@ public static class MainScene
         manager.mainScene = ScreenName.Menu;
         manager.gameScene = ScreenName.Game;
         manager.gameOverScene = ScreenName.GameOver;
+        manager.cameraAdaption = adaption;
         manager.canvasScaler = scaler;
         manager.sceneLayer = sceneLayer;
         manager.windowLayer = windowLayer;
