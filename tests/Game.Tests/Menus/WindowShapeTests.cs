@@ -29,8 +29,9 @@ public class WindowShapeTests : IDisposable
     private VornGameManager OpenFirstLevel(int width, int height)
     {
         world = new MenuWorld(width: width, height: height, firstLevel: 0);
-        Assert.True(world.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && VornGameManager.Instance?.levelData != null, 300),
-            "the level never opened");
+        // Open once the hole that reveals the level has opened and lets the touches through.
+        Assert.True(world.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && VornGameManager.Instance?.levelData != null
+            && !KivEffectManager.IsRunning, 300), "the level never opened");
         world.host.Step();
         return VornGameManager.Instance!;
     }
