@@ -29,9 +29,10 @@ public sealed class ScreenEffectWindowTests : IDisposable
         using var game = VornProcess.Start(new[] { "--data-dir", _data, "--lang", "en", "--size", $"{Width}x{Height}" });
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
-        Assert.True(WaitForLog(game, "Start AntiAddictionSystem"), "The game never finished its start.\n" + game.stdout + game.stderr);
+        Assert.True(WaitForLog(game, "Fonts for Latin"), "The game never finished its start.\n" + game.stdout + game.stderr);
         Park(window);
-        Thread.Sleep(2500);
+        // The menu's first drawing, and the protection module's start-up check where it applies.
+        Thread.Sleep(3000);
         var menu = Capture(game);
 
         Click(window, NewGame);
