@@ -110,6 +110,9 @@ public class DesktopGame : Xna.Game
     /// <summary>0 after a normal run or a written screenshot; non-zero when the screenshot could not be written.</summary>
     public int exitCode { get; private set; }
 
+    /// <summary>Milliseconds the last frame's camera image effects took (0 when none ran).</summary>
+    public double lastImageEffectMilliseconds => _renderer?.lastImageEffectMilliseconds ?? 0;
+
     /// <summary>The GPU textures (null until the device exists).</summary>
     public TextureStore? textures => _textures;
 

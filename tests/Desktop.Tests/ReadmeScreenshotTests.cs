@@ -30,10 +30,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
         // The menu on an English system: the protection module does not apply, nothing of it shows.
         ScreenshotByOption(Path.Combine(target, "menu.png"), "--data-dir", DataFolder("menu"), "--lang", "en");
 
-        // A level opened with --level runs over the whole game, protection included: a returning adult's records keep its windows away.
-        var boardData = DataFolder("board");
-        StoreAdultPlayer(boardData);
-        ScreenshotByOption(Path.Combine(target, "board.png"), "--data-dir", boardData, "--lang", "en", "--level", "7");
+        BoardAtRest(Path.Combine(target, "board.png"));
 
         WonFirstLevel(Path.Combine(target, "level-1-won.png"));
 
@@ -54,15 +51,30 @@ public sealed class ReadmeScreenshotTests : IDisposable
         AssertWholeFrame(Png.Load(path), path);
     }
 
+    // Taken once the hole that reveals an entered level has opened.
+    private void BoardAtRest(string path)
+    {
+        var data = DataFolder("board");
+        using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "7" });
+        Assert.True(WaitForLog(game, "GameLevelData/10007"), game.stdout + game.stderr);
+        var window = Xdotool.FindWindow(game.id);
+        Xdotool.Focus(window);
+        Xdotool.Run("mousemove", "--window", window, "640", "20");
+        Thread.Sleep(3000);
+        Capture(game, window, Path.Combine(data, "Screenshots"), 1);
+        File.Copy(Path.Combine(data, "Screenshots", "vorn-0001.png"), path, overwrite: true);
+        AssertWholeFrame(Png.Load(path), path);
+    }
+
     private void WonFirstLevel(string path)
     {
         var data = DataFolder("level-1");
-        StoreAdultPlayer(data);
         using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "1" });
         Assert.True(WaitForLog(game, "GameLevelData/10001"), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
-        Thread.Sleep(1000);
+        // The hole that reveals the level opens before the board takes the finger.
+        Thread.Sleep(2500);
         var shots = Path.Combine(data, "Screenshots");
         var start = Capture(game, window, shots, 1);
 

@@ -18,7 +18,7 @@ public class MenuFlowTests : IDisposable
     private void WaitForLevel()
     {
         Assert.True(world!.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && !KivEffectManager.IsRunning, 300),
-            "the level screen never showed");
+            $"the level screen never showed: {GUIControl.currentScene} {KivEffectManager.currentEffect} {Time.timeScale}");
         world.host.Step();
     }
 
