@@ -6,7 +6,8 @@ namespace Vorn;
 
 /// <summary>
 /// The menu screen as a template: the backdrop and title, the closed tin box with the swallow on
-/// its lid, the column of buttons, and the privacy button in the corner. Also the bird's copy for
+/// its lid, the column of buttons, the privacy and age buttons in the bottom-right corner and the
+/// contact and product-page buttons in the bottom-left one. Also the bird's copy for
 /// the bird layer ("UI/Bird2"), placed where the menu's bird sits.
 /// </summary>
 public static class MenuScreenTemplate
@@ -70,7 +71,24 @@ public static class MenuScreenTemplate
         var privacy = ScreenKit.IconButton(go.transform, "Privacy", "Art/Anti/privacy_button", new Vector2(870f, -450f), menu, nameof(VornMenuScene.ClickAnitPrivacy));
         menu.btn_AnitPrivacy = privacy.gameObject;
         AgeBadge(go.transform);
+        ContactAndLink(go.transform, menu);
         return go;
+    }
+
+    /// <summary>The bottom-left corner: the contact and product-page buttons, mirroring the privacy and age buttons in the bottom-right one.</summary>
+    public static readonly Vector2 ContactButton = new(-870f, -450f);
+    public static readonly Vector2 LinkButton = new(-750f, -450f);
+
+    // The protection module's buttons, shown where the module applies: a tap shows the maker's
+    // contact information, or opens the product's page in the browser.
+    private static void ContactAndLink(Transform parent, VornMenuScene menu)
+    {
+        var contact = ScreenKit.IconButton(parent, "Contact", "Art/Anti/contact_button", ContactButton, menu).gameObject;
+        contact.AddComponent<Kivworks.AntiAddiction.ContactInformationBtn>();
+        contact.AddComponent<ShowWhereProtectionApplies>();
+        var link = ScreenKit.IconButton(parent, "GameUrl", "Art/Anti/url_button", LinkButton, menu).gameObject;
+        link.AddComponent<Kivworks.AntiAddiction.GameUrlBtn>();
+        link.AddComponent<ShowWhereProtectionApplies>();
     }
 
     /// <summary>The product's age rating beside the privacy button: shown where the protection module applies, it opens the age tip.</summary>
