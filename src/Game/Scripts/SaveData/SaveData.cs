@@ -58,6 +58,9 @@ public class SaveData
             record.isClear = false;
             record.blockId = ClearanceData.NewIds();
             record.blockState = new BlockState[ClearanceData.SLOTS];
+            record.bestDrags = 0;
+            record.inPar = false;
+            record.hints = 0;
         }
     }
 
@@ -201,6 +204,18 @@ public class SaveData
             i++;
         }
         SaveLevelData();
+    }
+
+    /// <summary>
+    /// Books a win by play in the record of <paramref name="curLevel"/> (not stored until the board is):
+    /// the fewest drags so far, the in-par mark, the hints asked.
+    /// </summary>
+    public void RecordWin(int curLevel, int drags, int hintsUsed, int par)
+    {
+        var record = levelData![curLevel];
+        if (record.bestDrags == 0 || drags < record.bestDrags) record.bestDrags = drags;
+        if (par > 0 && drags <= par) record.inPar = true;
+        record.hints += hintsUsed;
     }
 
     public static int[,] oneToTwo(int[] array)
