@@ -72,6 +72,43 @@ public sealed class HostileArtTests : IDisposable
         Assert.Contains(path, problem);
     }
 
+    [DisplayFact]
+    public void The_game_starts_and_draws_its_menu_with_hostile_pictures_in_its_art()
+    {
+        var content = MirrorContent(new()
+        {
+            ["Art/Menu/background.svg"] = Repeat("<g>", "</g>", 20_000),
+            ["Art/Menu/title.svg"] = "<svg xmlns='http://example.com/not-svg' width='10' height='10'><rect width='5' height='5'/></svg>",
+            ["Art/Menu/bird.svg"] = UseFanOut(9),
+        });
+        var data = Path.Combine(_dir, "data");
+        var shot = Path.Combine(_dir, "menu.png");
+
+        var (code, stdout, stderr) = VornProcess.Run(["--content", content, "--data-dir", data, "--lang", "en", "--screenshot", shot, "--frames", "5"]);
+
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.True(File.Exists(shot));
+        var log = File.ReadAllText(Path.Combine(data, "vorn.log"));
+        foreach (var name in new[] { "background.svg", "title.svg", "bird.svg" })
+            Assert.Matches($"{name}' is refused", log);
+    }
+
+    /// <summary>The game's content folder as links, with the given files replaced by the given texts.</summary>
+    private string MirrorContent(Dictionary<string, string> replaced)
+    {
+        var source = Path.Combine(Repository.Root(), "content");
+        var mirror = Path.Combine(_dir, "content");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(source, file).Replace('\\', '/');
+            var target = Path.Combine(mirror, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            if (replaced.TryGetValue(relative, out var text)) File.WriteAllText(target, text);
+            else File.CreateSymbolicLink(target, file);
+        }
+        return mirror;
+    }
+
     [Fact]
     public void The_game_art_passes_the_checks_with_room_to_spare()
     {
