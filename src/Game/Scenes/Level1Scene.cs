@@ -14,7 +14,10 @@ public static class Level1Scene
     public const string NAME = "Level1";
     public const string BOARD_ROOT = "LevelObject";
 
-    /// <summary>Design: the 1920 × 1080 screen shows 19.2 × 10.8 cells, the 16 × 9 board with room for the plates.</summary>
+    /// <summary>
+    /// Design: the 1920 × 1080 screen shows 19.2 × 10.8 cells, the 16 × 9 board with room for the
+    /// plates. The camera's adaptation keeps that whole area in view at any other window shape.
+    /// </summary>
     public const float CAMERA_SIZE = 5.4f;
 
     /// <summary>The backdrop's place: the centre of the 16 × 9 board, a little behind the cards.</summary>
@@ -26,6 +29,12 @@ public static class Level1Scene
     private const float LineWidth = 0.15f;
     private const int LineOrder = 45;
     private static readonly Color Paper = new(0.95f, 0.91f, 0.83f, 1f);
+
+    /// <summary>The hint's frame and arrow: the warm red of the year plates' ink, strong on paper and card art.</summary>
+    /// <summary>The keyboard's focus frame: the board's ink.</summary>
+    public static readonly Color FocusColour = new(0.23f, 0.18f, 0.16f, 0.9f);
+
+    public static readonly Color HintColour = new(0.72f, 0.24f, 0.16f, 0.95f);
 
     /// <summary>Registers the scene and the templates it is made of; call once per engine world.</summary>
     public static void Register()
@@ -59,6 +68,18 @@ public static class Level1Scene
 
         round.checkLineRenderer = HintLine(root);
 
+        var history = root.AddComponent<VornMoveHistory>();
+        history.round = round;
+        round.moveHistory = history;
+        var hint = root.AddComponent<VornHintControl>();
+        hint.round = round;
+        hint.marker = BoardMarker.Create(root.transform, "HintMarker", HintColour, 0.08f);
+        round.hintControl = hint;
+        var keys = root.AddComponent<VornKeyboardPlay>();
+        keys.round = round;
+        keys.marker = BoardMarker.Create(root.transform, "FocusMarker", FocusColour, 0.07f);
+        round.keyboardPlay = keys;
+
         round.lateButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Left, new Vector3(-PlateOffset, 4.5f, 0f), round)!;
         round.nextButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Right, new Vector3(16f + PlateOffset, 4.5f, 0f), round)!;
         round.nextButtonPos = round.nextButton.gameObject;
@@ -80,6 +101,7 @@ public static class Level1Scene
         camera.orthographic = true;
         camera.orthographicSize = CAMERA_SIZE;
         camera.backgroundColor = Paper;
+        go.AddComponent<CameraAdaption>();
         go.AddComponent<Physics2DRaycaster>();
         go.AddComponent<CameraManager>();
         // One-shot sounds play through the first active listener.

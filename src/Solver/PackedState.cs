@@ -1,4 +1,4 @@
-namespace Vorn.LevelTool.Solving;
+namespace Vorn.Solving;
 
 /// <summary>
 /// The positions of up to 24 groups, one byte each (y · 16 + x of the lower-left cell), packed into

@@ -1,4 +1,4 @@
-namespace Vorn.LevelTool.Solving;
+namespace Vorn.Solving;
 
 /// <summary>
 /// Every board state seen by a search, numbered in the order first seen, each with the number of the

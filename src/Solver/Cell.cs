@@ -1,4 +1,4 @@
-namespace Vorn.LevelTool.Solving;
+namespace Vorn.Solving;
 
 /// <summary>A board cell, x from the left edge, y from the bottom row.</summary>
 public readonly record struct Cell(int X, int Y)

@@ -1,36 +1,54 @@
-namespace Vorn.LevelTool.Solving;
+using System.Diagnostics;
+
+namespace Vorn.Solving;
 
 /// <summary>
 /// Finds the fewest drags that win a puzzle by a breadth-first search over board states. A drag
 /// moves one group from one rest position to another through free whole-cell positions in
-/// 4-neighbour steps, staying on the board.
+/// 4-neighbour steps, staying on the board. One search uses one thread; <see cref="SolveAsync"/>
+/// runs it on the thread pool so a frame loop can poll for the answer.
 /// </summary>
-public sealed class Solver(Puzzle puzzle, int stateLimit = 40_000_000)
+public sealed class Solver(Puzzle puzzle, SolverLimits limits)
 {
-    /// <summary>
-    /// A shortest solution (empty when the board starts won), or null when no sequence of drags wins.
-    /// Refuses a search that would pass <c>stateLimit</c> board states.
-    /// </summary>
-    public IReadOnlyList<Drag>? Solve()
+    // The clock and the cancellation are looked at once per this many boards expanded.
+    private const int CheckEvery = 1024;
+
+    public Solver(Puzzle puzzle) : this(puzzle, SolverLimits.Tool) { }
+
+    /// <summary>Searches on the calling thread until solved, proved unwinnable, or past a limit.</summary>
+    public SolveResult Solve(CancellationToken cancel = default)
     {
+        var clock = Stopwatch.StartNew();
         var space = new StateSpace(puzzle);
         var store = new StateStore();
         store.TryAdd(space.Start, -1, out _);
-        if (space.IsWon(space.Start)) return [];
+        if (space.IsWon(space.Start)) return new SolveResult(SolveOutcome.Solved, [], 1);
         var next = new List<(PackedState State, bool Won)>();
         for (int head = 0; head < store.Count; head++)
         {
+            if (head % CheckEvery == 0)
+            {
+                if (cancel.IsCancellationRequested) return GaveUp(store, "the search was cancelled");
+                if (limits.MaxTime != Timeout.InfiniteTimeSpan && clock.Elapsed > limits.MaxTime)
+                    return GaveUp(store, $"the search gave up after {limits.MaxTime.TotalSeconds:0.#} s");
+            }
             space.Neighbours(store[head], next);
             foreach (var (state, won) in next)
             {
                 if (!store.TryAdd(state, head, out int index)) continue;
-                if (won) return Replay(space, store, index);
-                if (store.Count > stateLimit)
-                    throw new ContentRefusedException($"the search gave up after {stateLimit} board states");
+                if (won) return new SolveResult(SolveOutcome.Solved, Replay(space, store, index), store.Count);
+                if (store.Count > limits.MaxStates)
+                    return GaveUp(store, $"the search gave up after {limits.MaxStates} board states");
             }
         }
-        return null;
+        return new SolveResult(SolveOutcome.Unwinnable, null, store.Count);
     }
+
+    /// <summary>The same search on the thread pool; the task never faults for a board the puzzle accepted.</summary>
+    public Task<SolveResult> SolveAsync(CancellationToken cancel = default) =>
+        Task.Run(() => Solve(cancel), CancellationToken.None);
+
+    private static SolveResult GaveUp(StateStore store, string reason) => new(SolveOutcome.GaveUp, null, store.Count, reason);
 
     /// <summary>Turns the chain of states ending at <paramref name="goal"/> back into drags of named groups.</summary>
     private IReadOnlyList<Drag> Replay(StateSpace space, StateStore store, int goal)

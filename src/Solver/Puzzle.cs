@@ -1,4 +1,4 @@
-namespace Vorn.LevelTool.Solving;
+namespace Vorn.Solving;
 
 /// <summary>
 /// A board and the card groups on it, as the solver sees it. The level is won when empty cells join
@@ -21,12 +21,12 @@ public sealed class Puzzle
         {
             if (g.Wide < 1 || g.Height < 1 || g.Start.X < 0 || g.Start.Y < 0 ||
                 g.Start.X + g.Wide > width || g.Start.Y + g.Height > height)
-                throw new ContentRefusedException($"group {g.Id} does not lie on the board");
+                throw new BoardRefusedException($"group {g.Id} does not lie on the board");
             for (int y = g.Start.Y; y < g.Start.Y + g.Height; y++)
                 for (int x = g.Start.X; x < g.Start.X + g.Wide; x++)
                 {
                     if (owner[y, x] != 0)
-                        throw new ContentRefusedException($"groups {owner[y, x]} and {g.Id} overlap at ({x},{y})");
+                        throw new BoardRefusedException($"groups {owner[y, x]} and {g.Id} overlap at ({x},{y})");
                     owner[y, x] = g.Id;
                 }
         }
@@ -50,7 +50,7 @@ public sealed class Puzzle
             for (int x = 0; x < width; x++)
             {
                 int id = cells[y, x];
-                if (id < 0) throw new ContentRefusedException($"cell ({x},{y}) holds the negative value {id}");
+                if (id < 0) throw new BoardRefusedException($"cell ({x},{y}) holds the negative value {id}");
                 if (id == 0) continue;
                 bounds[id] = bounds.TryGetValue(id, out var b)
                     ? (Math.Min(b.MinX, x), Math.Min(b.MinY, y), Math.Max(b.MaxX, x), Math.Max(b.MaxY, y), b.Count + 1)
@@ -61,7 +61,7 @@ public sealed class Puzzle
         {
             int wide = b.MaxX - b.MinX + 1, tall = b.MaxY - b.MinY + 1;
             if (wide * tall != b.Count)
-                throw new ContentRefusedException($"group {id} is not a solid rectangle");
+                throw new BoardRefusedException($"group {id} is not a solid rectangle");
             groups.Add(new PuzzleGroup(id, wide, tall, new Cell(b.MinX, b.MinY)));
         }
         return new Puzzle(width, height, groups);

@@ -1,4 +1,4 @@
-namespace Vorn.LevelTool.Solving;
+namespace Vorn.Solving;
 
 /// <summary>
 /// Boards as one bit mask per row (bit x for column x): flood fills and the positions where a

@@ -1,4 +1,4 @@
-namespace Vorn.LevelTool.Solving;
+namespace Vorn.Solving;
 
 /// <summary>The way of one drag with the fewest straight runs, so that a pointer can replay it with few turns.</summary>
 internal static class WayFinder

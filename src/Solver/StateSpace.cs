@@ -1,4 +1,4 @@
-namespace Vorn.LevelTool.Solving;
+namespace Vorn.Solving;
 
 /// <summary>
 /// The board states of one puzzle and the drags between them. Groups of the same size are
@@ -16,7 +16,7 @@ internal sealed class StateSpace
     public StateSpace(Puzzle puzzle)
     {
         if (puzzle.Groups.Count > PackedState.Capacity)
-            throw new ContentRefusedException($"the solver handles at most {PackedState.Capacity} groups");
+            throw new BoardRefusedException($"the solver handles at most {PackedState.Capacity} groups");
         width = puzzle.Width;
         height = puzzle.Height;
         entry = puzzle.Entry;

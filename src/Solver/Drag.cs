@@ -1,4 +1,4 @@
-namespace Vorn.LevelTool.Solving;
+namespace Vorn.Solving;
 
 /// <summary>
 /// One drag: the group's lower-left cell at the start, at every turn and at the end.
