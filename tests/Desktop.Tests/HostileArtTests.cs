@@ -79,7 +79,7 @@ public sealed class HostileArtTests : IDisposable
         {
             ["Art/Menu/background.svg"] = Repeat("<g>", "</g>", 20_000),
             ["Art/Menu/title.svg"] = "<svg xmlns='http://example.com/not-svg' width='10' height='10'><rect width='5' height='5'/></svg>",
-            ["Art/Menu/bird.svg"] = UseFanOut(9),
+            ["Art/UI/button.svg"] = UseFanOut(9),
         });
         var data = Path.Combine(_dir, "data");
         var shot = Path.Combine(_dir, "menu.png");
@@ -89,7 +89,7 @@ public sealed class HostileArtTests : IDisposable
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         Assert.True(File.Exists(shot));
         var log = File.ReadAllText(Path.Combine(data, "vorn.log"));
-        foreach (var name in new[] { "background.svg", "title.svg", "bird.svg" })
+        foreach (var name in new[] { "background.svg", "title.svg", "button.svg" })
             Assert.Matches($"{name}' is refused", log);
     }
 
