@@ -36,6 +36,7 @@ public enum DialogId
     PromptConfirm = 3011,
     PromptPause = 3012,
     InPar = 3013,
+    LevelUnreadable = 3014,
     End_1 = 200001,
     End_2 = 200002,
     End_3 = 200003,
