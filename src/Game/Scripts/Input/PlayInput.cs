@@ -81,13 +81,22 @@ public static class PlayInput
         Pad(PlayAction.Hint, Input.GetButtonDown(GamepadButtons.Y));
         if (Input.GetButtonDown(GamepadButtons.X)) pad = true;
 
-        // Directions: keys, pad and stick; the one held repeats.
+        // Directions: a key or pad button that went down is always one step (two taps are two steps
+        // even between two frames); the stick counts when it enters a direction; the one held repeats.
+        var (went, wentOnPad) = DirectionDown();
         var (held, fromPad) = HeldDirection();
-        if (held != heldDirection)
+        if (went is { } tapped)
+        {
+            pressed[(int)tapped] = true;
+            if (wentOnPad) pad = true; else keys = true;
+            heldDirection = held ?? tapped;
+            nextRepeat = Time.unscaledTime + RepeatDelay;
+        }
+        else if (held != heldDirection)
         {
             heldDirection = held;
             nextRepeat = Time.unscaledTime + RepeatDelay;
-            if (held is { } first) { pressed[(int)first] = true; if (fromPad) pad = true; else keys = true; }
+            if (held is { } entered) { pressed[(int)entered] = true; if (fromPad) pad = true; else keys = true; }
         }
         else if (held is { } again && Time.unscaledTime >= nextRepeat)
         {
@@ -96,6 +105,19 @@ public static class PlayInput
         }
         if (pad) LastDevice = InputDevice.Gamepad;
         else if (keys) LastDevice = InputDevice.Keyboard;
+    }
+
+    private static (PlayAction?, bool onPad) DirectionDown()
+    {
+        if (Input.GetKeyDown(KeyCode.UpArrow)) return (PlayAction.Up, false);
+        if (Input.GetKeyDown(KeyCode.DownArrow)) return (PlayAction.Down, false);
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) return (PlayAction.Left, false);
+        if (Input.GetKeyDown(KeyCode.RightArrow)) return (PlayAction.Right, false);
+        if (Input.GetButtonDown(GamepadButtons.DPadUp)) return (PlayAction.Up, true);
+        if (Input.GetButtonDown(GamepadButtons.DPadDown)) return (PlayAction.Down, true);
+        if (Input.GetButtonDown(GamepadButtons.DPadLeft)) return (PlayAction.Left, true);
+        if (Input.GetButtonDown(GamepadButtons.DPadRight)) return (PlayAction.Right, true);
+        return (null, false);
     }
 
     private static (PlayAction?, bool fromPad) HeldDirection()
