@@ -67,6 +67,8 @@ public class VornControl : BaseObject
         Time.targetFrameRate = FRAME_RATE;
         instance = this;
         if (transform.parent == null) DontDestroyOnLoad(gameObject);
+        // The menus and windows by keys and gamepad live as long as the level controller.
+        if (!GetComponent<VornKeyNavigator>()) gameObject.AddComponent<VornKeyNavigator>();
     }
 
     protected override void OnEnable()
@@ -244,7 +246,8 @@ public class VornControl : BaseObject
     {
         // The old board went before its slide ended (the level was left meanwhile): end the change, or input stays refused.
         if (slidingBoard is not null && !slidingBoard && changeEnd != null) EndChange(changeEnd);
-        if (Input.GetKeyUp(KeyCode.Escape)) BackKey();
+        // The pad's B is the back key too.
+        if (Input.GetKeyUp(KeyCode.Escape) || Input.GetButtonUp(GamepadButtons.B)) BackKey();
     }
 
     private static void BackKey()

@@ -4,8 +4,8 @@ namespace Vorn;
 /// The keyboard and the first gamepad as one set of play actions, read once per frame from the
 /// engine's input (the seam a test feeds). Keyboard: arrows move, Tab and Shift+Tab step, Shift
 /// (held) or Space (pressed to lift, again to drop) slide, Enter confirms, Escape is back, Ctrl+Z
-/// undoes, Ctrl+Shift+Z or Ctrl+Y redoes, H asks for a hint. Gamepad: stick or pad moves, X held
-/// slides, A confirms, B is back, LB undoes, RB redoes, Y asks for a hint, Start is back too. A held
+/// undoes, Ctrl+Shift+Z or Ctrl+Y redoes, H asks for a hint, P pauses. Gamepad: stick or pad moves, X held
+/// slides, A confirms, B is back, LB undoes, RB redoes, Y asks for a hint, Start pauses. A held
 /// direction repeats, so a held slide keeps sliding cell by cell.
 /// </summary>
 public static class PlayInput
@@ -75,7 +75,9 @@ public static class PlayInput
         Key(PlayAction.Back, Input.GetKeyDown(KeyCode.Escape));
         Key(PlayAction.Lift, Input.GetKeyDown(KeyCode.Space));
         Pad(PlayAction.Confirm, Input.GetButtonDown(GamepadButtons.A));
-        Pad(PlayAction.Back, Input.GetButtonDown(GamepadButtons.B) || Input.GetButtonDown(GamepadButtons.Start));
+        Pad(PlayAction.Back, Input.GetButtonDown(GamepadButtons.B));
+        Pad(PlayAction.Pause, Input.GetButtonDown(GamepadButtons.Start));
+        Key(PlayAction.Pause, !ctrl && Input.GetKeyDown(KeyCode.P));
         Pad(PlayAction.Undo, Input.GetButtonDown(GamepadButtons.LeftShoulder));
         Pad(PlayAction.Redo, Input.GetButtonDown(GamepadButtons.RightShoulder));
         Pad(PlayAction.Hint, Input.GetButtonDown(GamepadButtons.Y));

@@ -48,6 +48,7 @@ public static class SelectWindowTemplate
 
         var bar = Bar(panel, new Vector2(StripPosition.X, -70f));
         view.horizontalScrollbar = bar;
+        bar.gameObject.AddComponent<StripKeys>().synchro = synchro;
         synchro.mainScrollbar = bar;
 
         var start = ScreenKit.Button(panel, "Start", DialogId.Ok, new Vector2(110f, -250f), window, nameof(VornContinueWindow.ClickStartGame));
@@ -94,6 +95,9 @@ public static class SelectWindowTemplate
             text.horizontalOverflow = HorizontalWrapMode.Overflow;
             text.characterSpacing = DIGIT_SPACING;
             year.gameObject.AddComponent<YearText>().yearLabel = text;
+            var mark = year.gameObject.AddComponent<ParMark>();
+            mark.level = i;
+            mark.seal = ScreenKit.Picture(year, "ParMark", "Art/Select/par_mark", new Vector2(0f, -STRIP_HEIGHT / 2f + 30f), new Vector2(32f, 32f));
         }
 
         var view = viewport.gameObject.AddComponent<ScrollRect>();
