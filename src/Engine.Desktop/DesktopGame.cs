@@ -8,7 +8,10 @@ namespace Engine.Desktop;
 /// cameras into it. The engine's screen is the window's drawing area, so the game's camera
 /// adaptation decides how the 1920 × 1080 design fits; a resize refits on the next frame. F11 and
 /// Alt+Enter switch between the window and borderless full screen. In screenshot mode the host
-/// renders the asked number of frames, writes the last to a PNG file and exits.
+/// renders the asked number of frames, writes the last to a PNG file and exits. The frame rate is held
+/// to <see cref="Time.targetFrameRate"/> (vertical sync stays on where the display gives it), the
+/// title is the game's name, and F3 (or <see cref="DesktopOptions.showStats"/>) adds the frame
+/// figures to it and prints them once a second.
 /// </summary>
 public class DesktopGame : Xna.Game
 {
@@ -22,6 +25,8 @@ public class DesktopGame : Xna.Game
     private int _framesDrawn;
     private float _lastFrameSeconds;
     private double _titleClock;
+    private bool _showStats;
+    private readonly FrameLimiter _limiter = new();
     private TextureStore? _textures;
     private FrameRenderer? _renderer;
     private readonly Action _buildFrame;
@@ -31,6 +36,9 @@ public class DesktopGame : Xna.Game
     private long _buildBytes;
     private bool _frameBuilt;
     private bool _focused = true;
+
+    // Runs before the first game (and so its window) is made.
+    static DesktopGame() => WindowIdentity.NameApplication();
 
     public DesktopGame(DesktopOptions options)
     {
@@ -43,13 +51,20 @@ public class DesktopGame : Xna.Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = options.screenshotPath == null,
             PreferMultiSampling = false,
+            // Dissolving sprites mark the stencil; the back buffer keeps its pixels while a camera
+            // with image effects draws into a target of its own.
+            PreferredDepthStencilFormat = Xna.Graphics.DepthFormat.Depth24Stencil8,
         };
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = Xna.Graphics.RenderTargetUsage.PreserveContents;
         _windowedWidth = options.width;
         _windowedHeight = options.height;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.title;
         Window.AllowUserResizing = true;
+        _showStats = options.showStats;
+        input.Attach(Window);
         Window.ClientSizeChanged += (_, _) => _resizePending = true;
         _buildFrame = BuildFrame;
         _ = ImageRasterizer.WarmUpInBackground();
@@ -103,6 +118,8 @@ public class DesktopGame : Xna.Game
     protected override void Initialize()
     {
         base.Initialize();
+        // The window the game shows is made during start-up, not with the game object.
+        WindowIdentity.Dress(Window, _options);
         Application.isPlaying = true;
         if (_options.fullScreen) ToggleFullScreen();
         ApplyScreenSize();
@@ -123,6 +140,8 @@ public class DesktopGame : Xna.Game
 
     protected override void Update(Xna.GameTime gameTime)
     {
+        // Before the input is read, so the frame works on what happened up to its start.
+        _lastFrameSeconds = _limiter.WaitForNextFrame(_options.screenshotPath == null ? Time.targetFrameRate : 0);
         if (_resizePending) ApplyWindowSize();
         if (IsActive != _focused)
         {
@@ -136,7 +155,7 @@ public class DesktopGame : Xna.Game
         bool alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
         if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter))) ToggleFullScreen();
         if (input.GetKeyDown(Keys.F12) && _options.captureFolder != null) _captureRequested = true;
-        _lastFrameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (input.GetKeyDown(Keys.F3)) ShowStats(!_showStats);
         frameStep?.Invoke(_lastFrameSeconds);
         PlayerLoop.RunFrame(_lastFrameSeconds, _buildFrame);
         if (Application.isQuitRequested) Exit();
@@ -145,6 +164,7 @@ public class DesktopGame : Xna.Game
 
     protected override void OnExiting(object sender, Xna.ExitingEventArgs args)
     {
+        input.Dispose();
         Application.NotifyQuitting();
         base.OnExiting(sender, args);
     }
@@ -167,7 +187,7 @@ public class DesktopGame : Xna.Game
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before + _buildBytes;
         stats.Add(allocated, _lastFrameSeconds, _renderer.lastDrawCalls);
         _framesDrawn++;
-        UpdateTitle(gameTime);
+        UpdateStats();
 
         if (_captureRequested) Capture();
         if (_options.screenshotPath != null && _framesDrawn >= Math.Max(1, _options.frames))
@@ -260,13 +280,24 @@ public class DesktopGame : Xna.Game
         return Math.Clamp(MathF.Ceiling(scale * 4f) / 4f, 0.25f, 4f);
     }
 
-    private void UpdateTitle(Xna.GameTime gameTime)
+    /// <summary>Shows or hides the frame figures in the title (F3).</summary>
+    public void ShowStats(bool show)
     {
-        _titleClock += gameTime.ElapsedGameTime.TotalSeconds;
-        if (_titleClock < 1.0 && _framesDrawn > 1) return;
+        _showStats = show;
+        _titleClock = 1.0;
+        if (!show) Window.Title = _options.title;
+    }
+
+    private void UpdateStats()
+    {
+        if (!_showStats) return;
+        _titleClock += _lastFrameSeconds;
+        if (_titleClock < 1.0) return;
         _titleClock = 0;
         // Some X window properties carry Latin-1 only: keep the title ASCII.
-        Window.Title = FormattableString.Invariant(
-            $"{_options.title} | {stats.framesPerSecond:F0} fps | {stats.lastDrawCalls} draw calls | renderer {stats.bytesPerFrame:F0} B/frame");
+        var figures = FormattableString.Invariant(
+            $"{stats.framesPerSecond:F0} fps | {stats.lastDrawCalls} draw calls | renderer {stats.bytesPerFrame:F0} B/frame");
+        Window.Title = $"{_options.title} | {figures}";
+        Console.WriteLine($"{_options.title}: {figures}");
     }
 }

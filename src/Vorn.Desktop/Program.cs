@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Kivworks.AntiAddiction;
 using Vorn;
 using Vorn.Desktop.Demo;
 
@@ -44,6 +45,12 @@ public static class Program
         Resources.contentRoot = content;
         if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
 
+        if (!ProtectionScope.Decide(options.region, content, out var refusal))
+        {
+            Console.Error.WriteLine($"Vorn: {refusal}");
+            return 2;
+        }
+
         var displayProblem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
         if (displayProblem != null)
         {
@@ -51,11 +58,17 @@ public static class Program
             return 3;
         }
 
+        WindowIdentity.NameApplication();
         DesktopAudio.Start();
-        using var protection = EmbeddedProtection.Start(options.protectionServer);
+        // Where the module does not apply, nothing of it starts: no service, no request.
+        using var protection = AntiAddictionSystem.IsRegionEnable ? EmbeddedProtection.Start(options.protectionServer) : null;
         try
         {
-            var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
+            var window = options.window with
+            {
+                captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots"),
+                iconPath = Path.Combine(content, "Art", "Icon", "vorn.svg"),
+            };
             using var fonts = new FontStashFontProvider(new FontLocator());
             Fonts.provider = fonts;
             using var text = new TextMeshDrawer();
@@ -85,7 +98,7 @@ public static class Program
         {
             case StartScreen.RenderDemo:
             {
-                var demo = DemoScene.Build();
+                var demo = DemoScene.Build(options.demoEffect);
                 bool announced = false;
                 return dt =>
                 {
@@ -103,9 +116,8 @@ public static class Program
                 SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
                 return null;
             case StartScreen.Level:
-                EffectTemplates.Register();
                 CardFlipEffects.Use();
-                Level1Launcher.Open(options.level - 1);
+                GameComposition.Start(options.level - 1);
                 return null;
             default:
                 CardFlipEffects.Use();

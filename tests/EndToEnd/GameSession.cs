@@ -40,9 +40,10 @@ public sealed class GameSession : IDisposable
     /// Starts the game on the data folder (a second call quits the first run and starts over on the
     /// same folder), with the protection module asking <paramref name="protectionServer"/>. Without
     /// <paramref name="protectionOn"/> the module is switched off for the run. A given
-    /// <paramref name="clock"/> stands in for the wall clock.
+    /// <paramref name="clock"/> stands in for the wall clock. With <paramref name="firstLevel"/> (0-based)
+    /// that level opens straight away, as the desktop program's "--level" does.
     /// </summary>
-    public HeadlessHost Start(string protectionServer, bool protectionOn, IClock? clock = null)
+    public HeadlessHost Start(string protectionServer, bool protectionOn, IClock? clock = null, int? firstLevel = null)
     {
         if (host != null)
         {
@@ -59,7 +60,7 @@ public sealed class GameSession : IDisposable
         protectionSwitches ??= (protection.isUseAnti, protection.isShowAgeBtn, protection.isShowPrivacyBtn);
         if (!protectionOn) protection.isUseAnti = protection.isShowAgeBtn = protection.isShowPrivacyBtn = false;
         else RestoreProtectionSwitches();
-        GameComposition.Start();
+        GameComposition.Start(firstLevel);
         host.Step();
         return host;
     }
@@ -94,6 +95,8 @@ public sealed class GameSession : IDisposable
         if (VornControl.Instance is { isNextLevelLoaded: false }) return null;
         // The menu stays up, over the board, until the start effect has covered the screen.
         if (GUIControl.GetScene(ScreenName.Menu) is { } menu && menu.gameObject.activeInHierarchy) return null;
+        // The hole that reveals an entered level holds the touches outside it until it is fully open.
+        if (KivEffectManager.IsRunning) return null;
         return round;
     }
 

@@ -14,7 +14,10 @@ public static class Level1Scene
     public const string NAME = "Level1";
     public const string BOARD_ROOT = "LevelObject";
 
-    /// <summary>Design: the 1920 × 1080 screen shows 19.2 × 10.8 cells, the 16 × 9 board with room for the plates.</summary>
+    /// <summary>
+    /// Design: the 1920 × 1080 screen shows 19.2 × 10.8 cells, the 16 × 9 board with room for the
+    /// plates. The camera's adaptation keeps that whole area in view at any other window shape.
+    /// </summary>
     public const float CAMERA_SIZE = 5.4f;
 
     /// <summary>The backdrop's place: the centre of the 16 × 9 board, a little behind the cards.</summary>
@@ -98,6 +101,7 @@ public static class Level1Scene
         camera.orthographic = true;
         camera.orthographicSize = CAMERA_SIZE;
         camera.backgroundColor = Paper;
+        go.AddComponent<CameraAdaption>();
         go.AddComponent<Physics2DRaycaster>();
         go.AddComponent<CameraManager>();
         // One-shot sounds play through the first active listener.

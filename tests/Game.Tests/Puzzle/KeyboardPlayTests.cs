@@ -9,6 +9,15 @@ public class KeyboardPlayTests : IDisposable
 
     public KeyboardPlayTests() => Input.FeedGamepad(false, GamepadButtons.None, Vector2.Zero);
 
+    /// <summary>Opens a level the player has reached, so its win is booked in the progress.</summary>
+    private VornGameManager Open(int level)
+    {
+        var save = Vorn.SaveData.GetSaveData;
+        save.SetUnLockLevel(level);
+        save.SaveLevelData();
+        return world.Open(level);
+    }
+
     public void Dispose()
     {
         Input.FeedGamepad(false, GamepadButtons.None, Vector2.Zero);
@@ -60,7 +69,7 @@ public class KeyboardPlayTests : IDisposable
     [Fact]
     public void A_level_is_won_by_keys_alone_then_a_story_card_turns_and_the_next_plate_opens_the_next_year()
     {
-        var round = world.Open(3);
+        var round = Open(3);
         var keys = round.keyboardPlay!;
         Host.Step();
         Assert.NotNull(keys.FocusGroup);
@@ -112,7 +121,7 @@ public class KeyboardPlayTests : IDisposable
     [Fact]
     public void A_gamepad_moves_the_focus_slides_with_X_held_undoes_and_redoes_and_the_prompts_follow_it()
     {
-        var round = world.Open(4);
+        var round = Open(4);
         var keys = round.keyboardPlay!;
         Host.Step();
         Assert.Equal(InputDevice.Keyboard, PlayInput.LastDevice);

@@ -190,6 +190,20 @@ public class RoundControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_board_of_the_wrong_size_is_refused_and_the_level_deals_from_its_file()
+    {
+        PlayerPrefs.SetString(Vorn.SaveData.LEVEL_DATA_KEY, "[{\"isClear\":true,\"data\":[1,1,1]}]");
+        Vorn.SaveData.ResetForTests();
+
+        var round = Open(0);
+        world.host.StepSeconds(1.5f);
+
+        Assert.False(round.victory);
+        Assert.Equal(3, round.levelData!.GetData(4, 4));
+        Assert.True(Debug.WasLogged("关卡存档第1关的记录无法使用", LogType.Error));
+    }
+
+    [Fact]
     public void Resetting_a_solved_level_deals_it_from_its_file_while_the_record_stays_solved()
     {
         var round = Open(0);

@@ -155,4 +155,25 @@ public class SaveDataTests : IDisposable
         Assert.Equal(damaged, prefs.GetString(Vorn.SaveData.UNREADABLE_KEY));
         Assert.True(Debug.WasLogged("关卡存档无法读取", LogType.Error));
     }
+
+    [Theory]
+    [InlineData("[{\"isClear\":true,\"data\":[1,1,1]}]", "棋盘有3格")]
+    [InlineData("[{\"isClear\":true,\"data\":[BOARD],\"blockState\":[0,7]}]", "卡片朝向7不存在")]
+    public void A_record_that_reads_but_cannot_be_used_is_dropped_and_set_aside(string stored, string reason)
+    {
+        stored = stored.Replace("BOARD", string.Join(",", new int[144]));
+        prefs.SetString("unlockLevel", "2");
+        // The second level's record is sound and stays.
+        prefs.SetString("LeveData", stored.Replace("}]", "},{\"isClear\":true,\"data\":[" + string.Join(",", Enumerable.Repeat(4, 144)) + "]}]"));
+
+        var save = Vorn.SaveData.GetSaveData;
+
+        Assert.False(save.GetLevelisClear(0));
+        Assert.Null(save.GetLevelData(0));
+        Assert.Equal(BlockState.NORMAL, save.GetLeveData(0).blockState[1]);
+        Assert.Equal(4, save.GetLevelData(1)![8, 15]);
+        Assert.Equal(2, save.unlockLevel);
+        Assert.Contains("\"data\":[", prefs.GetString(Vorn.SaveData.UNREADABLE_KEY));
+        Assert.True(Debug.WasLogged("关卡存档第1关的记录无法使用（" + reason, LogType.Error));
+    }
 }

@@ -316,10 +316,15 @@ public class VornGameManager : BaseObject
         }
         ControlDragFalse();
         if (createBlockModule) createBlockModule!.CarryOutSpecialEffects();
-        UnLockLevel();
-        if (!replayingStoredBoard) SaveData.GetSaveData.RecordWin(level, Drags, HintsUsed, Par);
+        // A level opened beyond the player's progress (straight from the command line) is played
+        // without touching the progress: winning it unlocks nothing and stores no board.
+        if (WithinProgress)
+        {
+            UnLockLevel();
+            if (!replayingStoredBoard) SaveData.GetSaveData.RecordWin(level, Drags, HintsUsed, Par);
+        }
         EndHelp();
-        SaveCurData(true);
+        if (WithinProgress) SaveCurData(true);
         // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
         ClearHint();
         VictoryClickOnTheHintBoot();
@@ -372,6 +377,9 @@ public class VornGameManager : BaseObject
             emptyGrid = new LevelData { width = like.Width, height = like.Height, data = new int[like.Height, like.Width] };
         return emptyGrid;
     }
+
+    /// <summary>The board's level is one the player has reached: always so in play, where only unlocked levels open.</summary>
+    public bool WithinProgress => SaveData.GetSaveData.GetUnLockLevel() >= level;
 
     public void UnLockLevel()
     {

@@ -14,6 +14,7 @@ public static class MenuScreenTemplate
     public const string RESOURCE = "MenuScene";
     public const string BOX_RIG = "Rigs/box";
     public const string BIRD_RIG = "Rigs/bird";
+    public const string BACKGROUND = "Art/Menu/background";
 
     public static readonly Vector2 BoxPosition = new(400f, -150f);
     public static readonly Vector2 BoxSize = new(600f, 560f);
@@ -37,6 +38,8 @@ public static class MenuScreenTemplate
         ("Exit", DialogId.exitTitle, nameof(VornMenuScene.ClickExit)),
     };
 
+    private static readonly Vector2 LowerRight = new(1f, 0f);
+
     public static readonly Vector2 FirstButton = new(-540f, 190f);
     public const float BUTTON_STEP = 112f;
 
@@ -49,8 +52,7 @@ public static class MenuScreenTemplate
         music.id = AudioId.MenuMusic;
         music.auidoMode = MusicController.AuidoMode.BGM;
 
-        var backdrop = ScreenKit.Picture(go.transform, "Background", "Art/Menu/background", Vector2.Zero, new Vector2(1920f, 1080f), raycast: true);
-        ScreenKit.Fill((RectTransform)backdrop.transform);
+        ScreenKit.ExtendedPicture(go.transform, "Background", BACKGROUND, ScreenKit.DesignSize);
         ScreenKit.Picture(go.transform, "Title", "Art/Menu/title", new Vector2(-520f, 390f), new Vector2(640f, 220f));
 
         var box = ScreenKit.Rig(go.transform, "CloseBox", BOX_RIG, BoxPosition, BoxSize, BoxStates);
@@ -67,7 +69,8 @@ public static class MenuScreenTemplate
             ScreenKit.Button(go.transform, name, label, FirstButton - new Vector2(0f, BUTTON_STEP * i), menu, method);
         }
 
-        var privacy = ScreenKit.IconButton(go.transform, "Privacy", "Art/Anti/privacy_button", new Vector2(870f, -450f), menu, nameof(VornMenuScene.ClickAnitPrivacy));
+        // The corner buttons keep to the lower-right corner at any window shape; the rest is laid out over the backdrop's art.
+        var privacy = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Privacy", "Art/Anti/privacy_button", new Vector2(870f, -450f), menu, nameof(VornMenuScene.ClickAnitPrivacy)), LowerRight);
         menu.btn_AnitPrivacy = privacy.gameObject;
         AgeBadge(go.transform);
         return go;
@@ -76,7 +79,7 @@ public static class MenuScreenTemplate
     /// <summary>The product's age rating beside the privacy button: shown where the protection module applies, it opens the age tip.</summary>
     private static void AgeBadge(Transform parent)
     {
-        var image = ScreenKit.Picture(parent, "AgeTip", AgeIcons[0], new Vector2(750f, -446f), new Vector2(82f, 96f), raycast: true);
+        var image = ScreenKit.PinTo(ScreenKit.Picture(parent, "AgeTip", AgeIcons[0], new Vector2(750f, -446f), new Vector2(82f, 96f), raycast: true), LowerRight);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         var badge = image.gameObject.AddComponent<Kivworks.AntiAddiction.AgeTipButton>();
