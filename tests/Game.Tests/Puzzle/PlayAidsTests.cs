@@ -187,14 +187,18 @@ public class PlayAidsTests : IDisposable
         Assert.True(WaitForAnswer(() => hint.Status == VornHintControl.State.Shown));
         var drag = hint.Shown!;
         Assert.Equal(1, round.HintsUsed);
-        Assert.True(VornGameManager.GetBlockGroup(drag.GroupId)!.Select);
+        var card = VornGameManager.GetBlockGroup(drag.GroupId)!.blockIndex!.transform;
+        var resting = card.localPosition;
         Assert.True(hint.marker!.shaft!.positionCount >= 2);
+        // The hint leaves the board free: an undo could start now, nothing is held.
+        Assert.True(round.moveHistory!.AtRest);
 
         int before = Solve(round.levelData!).Count;
         world.PlayDrag(drag);
         world.Settle(round);
         Assert.Equal(VornHintControl.State.Idle, hint.Status);
-        Assert.False(VornGameManager.GetBlockGroup(drag.GroupId)!.Select);
+        // The card is set down where it rests on its group (the drag moved both together).
+        Assert.True(card.localPosition.Y < resting.Y - 0.1f, "the hinted card stayed lifted");
         Assert.Equal(0, hint.marker.shaft.positionCount);
         Assert.Equal(before - 1, Solve(round.levelData!).Count);
     }

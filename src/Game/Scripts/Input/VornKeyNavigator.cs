@@ -8,7 +8,9 @@ namespace Vorn;
 /// open, of the screen shown, when it is not the board's) take the focus in turn, framed by a red
 /// ring. Directions move it to the nearest control that way, Tab and Shift+Tab in reading order;
 /// left and right turn a dial, the language wheel or the year strip instead; Enter (A) presses a
-/// button or flips a toggle. Back stays with the back key's own handling.
+/// button or flips a toggle; a text field with the focus takes the typing (Tab leaves it). The
+/// protection module's windows, over everything, are reached the same way. Back stays with the back
+/// key's own handling.
 /// </summary>
 public class VornKeyNavigator : Behaviour
 {
@@ -22,9 +24,12 @@ public class VornKeyNavigator : Behaviour
     /// <summary>The control with the focus, or null.</summary>
     public GameObject? Focus => focus ? focus : null;
 
-    /// <summary>What the keys reach now: the top window, else a screen that is not the board's.</summary>
+    /// <summary>What the keys reach now: a protection window (over everything), the top window, else a screen that is not the board's.</summary>
     public static GameObject? ReachableRoot()
     {
+        if (Kivworks.AntiAddiction.AntiGUIControl.CurrentWindowName is { Length: > 0 } protection &&
+            Kivworks.AntiAddiction.AntiGUIControl.GetWindow(protection) is { } shown && shown && shown.gameObject.activeInHierarchy)
+            return shown.gameObject;
         if (GUIControl.CurrentWindow is { } window && window && window.gameObject.activeInHierarchy) return window.gameObject;
         if (GUIControl.CurrentScene is { } scene && scene && scene.gameObject.activeInHierarchy && GUIControl.currentScene != ScreenName.Game)
             return scene.gameObject;
@@ -54,6 +59,8 @@ public class VornKeyNavigator : Behaviour
 
         if (PlayInput.Pressed(PlayAction.Next)) Step(targets, +1);
         else if (PlayInput.Pressed(PlayAction.Previous)) Step(targets, -1);
+        // Arrows inside a text field move its caret; Tab leaves it.
+        else if (focus!.GetComponent<InputField>() != null) { }
         else if (PlayInput.Direction is { } direction)
         {
             var adjustable = Adjustable(focus!);
@@ -62,6 +69,8 @@ public class VornKeyNavigator : Behaviour
             else MoveFocus(targets, direction);
         }
         else if (PlayInput.Pressed(PlayAction.Confirm)) Press(focus!);
+        // A text field with the focus takes the typing.
+        if (focus!.GetComponent<InputField>() is { } field && !field.isFocused) field.ActivateInputField();
         ShowRing(focus!);
     }
 
