@@ -119,6 +119,30 @@ public class KeyboardPlayTests : IDisposable
     }
 
     [Fact]
+    public void Every_level_is_won_by_keys_alone_along_its_shortest_solution()
+    {
+        for (int level = 0; level < 31; level++)
+        {
+            var round = Open(level);
+            var keys = round.keyboardPlay!;
+            Host.Step();
+            var solution = Solve(round.levelData!);
+            foreach (var drag in solution)
+            {
+                FocusUntil(() => keys.FocusGroup?.id == drag.GroupId, () => Tap(KeyCode.Tab));
+                Host.PressKey(KeyCode.LeftShift);
+                Host.Step();
+                foreach (var (dx, dy, cells) in Legs(drag))
+                    for (int c = 0; c < cells; c++) Tap(Arrow(dx, dy));
+                Host.ReleaseKey(KeyCode.LeftShift);
+                Host.Step();
+                world.Settle(round);
+            }
+            Assert.True(round.victory, $"{round.levelData!.LevelName} was not won by its solution played on keys");
+        }
+    }
+
+    [Fact]
     public void A_gamepad_moves_the_focus_slides_with_X_held_undoes_and_redoes_and_the_prompts_follow_it()
     {
         var round = Open(4);
