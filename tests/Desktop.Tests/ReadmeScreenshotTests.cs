@@ -119,7 +119,6 @@ public sealed class ReadmeScreenshotTests : IDisposable
     {
         // Level 7 asked for a hint by key: the solver's next drag is framed and its way drawn, the prompts under the board.
         var data = DataFolder("hint");
-        StoreAdultPlayer(data);
         using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "7" });
         Assert.True(WaitForLog(game, "GameLevelData/10007"), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
