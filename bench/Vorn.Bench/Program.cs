@@ -2,7 +2,7 @@ using Vorn.Bench;
 
 // Figures of the whole game, one "name: value" line each.
 //   dotnet run -c Release --project bench/Vorn.Bench -- all
-// "headless" prints the allocation figures only, "windows" the window figures only. Every figure is measured in a process of its own
+// "headless" prints the allocation figures only, "windows" the window figures only, "effects" the cost of the renderer's effects. Every figure is measured in a process of its own
 // ("figure NAME", "bare", "window"), so none inherits another's statics, caches or working set.
 // "--runs N" sets how many rounds the window figures take (at least 5 for reported figures; 5 by default).
 var mode = args.Length > 0 ? args[0] : "all";
@@ -27,7 +27,11 @@ switch (mode)
         return BareGame.RunAndReport();
     case "window" when args.Length > 1 && Enum.TryParse<WindowWalk>(args[1] == "cold" ? "ColdMenu" : args[1], ignoreCase: true, out var walk):
         return GameWindow.RunAndReport(ContentFolder.Find(), walk);
+    case "effects":
+        return ChildRuns.EffectFigures() ? 0 : 1;
+    case "effects-window":
+        return EffectsWindow.RunAndReport(ContentFolder.Find());
     default:
-        Console.Error.WriteLine("usage: Vorn.Bench all | headless | windows [--runs N]");
+        Console.Error.WriteLine("usage: Vorn.Bench all | headless | windows [--runs N] | effects");
         return 2;
 }

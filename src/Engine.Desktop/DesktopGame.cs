@@ -8,28 +8,37 @@ namespace Engine.Desktop;
 /// cameras into it. The engine's screen is the window's drawing area, so the game's camera
 /// adaptation decides how the 1920 × 1080 design fits; a resize refits on the next frame. F11 and
 /// Alt+Enter switch between the window and borderless full screen. In screenshot mode the host
-/// renders the asked number of frames, writes the last to a PNG file and exits.
+/// renders the asked number of frames, writes the last to a PNG file and exits. The frame rate is held
+/// to <see cref="Time.targetFrameRate"/> (vertical sync stays on where the display gives it), the
+/// title is the game's name, and F3 (or <see cref="DesktopOptions.showStats"/>) adds the frame
+/// figures to it and prints them once a second.
 /// </summary>
 public class DesktopGame : Xna.Game
 {
     private readonly DesktopOptions _options;
     private readonly Xna.GraphicsDeviceManager _graphics;
     private readonly RenderFrame _frame = new();
-    private int _windowedWidth, _windowedHeight;
+    private Xna.Rectangle _windowedBounds;
     private bool _resizePending;
     private bool _captureRequested;
     private int _captureNumber;
     private int _framesDrawn;
     private float _lastFrameSeconds;
     private double _titleClock;
+    private bool _showStats;
+    private readonly FrameLimiter _limiter = new();
     private TextureStore? _textures;
     private FrameRenderer? _renderer;
     private readonly Action _buildFrame;
     private readonly Action<KeyCode, bool> _feedKey = Input.FeedKey;
+    private readonly DesktopGamepad _gamepad = new();
     private readonly DesktopPointerFeed _pointerFeed = new();
     private long _buildBytes;
     private bool _frameBuilt;
     private bool _focused = true;
+
+    // Runs before the first game (and so its window) is made.
+    static DesktopGame() => WindowIdentity.NameApplication();
 
     public DesktopGame(DesktopOptions options)
     {
@@ -42,13 +51,18 @@ public class DesktopGame : Xna.Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = options.screenshotPath == null,
             PreferMultiSampling = false,
+            // Dissolving sprites mark the stencil; the back buffer keeps its pixels while a camera
+            // with image effects draws into a target of its own.
+            PreferredDepthStencilFormat = Xna.Graphics.DepthFormat.Depth24Stencil8,
         };
-        _windowedWidth = options.width;
-        _windowedHeight = options.height;
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = Xna.Graphics.RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.title;
         Window.AllowUserResizing = true;
+        _showStats = options.showStats;
+        input.Attach(Window);
         Window.ClientSizeChanged += (_, _) => _resizePending = true;
         _buildFrame = BuildFrame;
         _ = ImageRasterizer.WarmUpInBackground();
@@ -96,12 +110,17 @@ public class DesktopGame : Xna.Game
     /// <summary>0 after a normal run or a written screenshot; non-zero when the screenshot could not be written.</summary>
     public int exitCode { get; private set; }
 
+    /// <summary>Milliseconds the last frame's camera image effects took (0 when none ran).</summary>
+    public double lastImageEffectMilliseconds => _renderer?.lastImageEffectMilliseconds ?? 0;
+
     /// <summary>The GPU textures (null until the device exists).</summary>
     public TextureStore? textures => _textures;
 
     protected override void Initialize()
     {
         base.Initialize();
+        // The window the game shows is made during start-up, not with the game object.
+        WindowIdentity.Dress(Window, _options);
         Application.isPlaying = true;
         if (_options.fullScreen) ToggleFullScreen();
         ApplyScreenSize();
@@ -122,6 +141,8 @@ public class DesktopGame : Xna.Game
 
     protected override void Update(Xna.GameTime gameTime)
     {
+        // Before the input is read, so the frame works on what happened up to its start.
+        _lastFrameSeconds = _limiter.WaitForNextFrame(_options.screenshotPath == null ? Time.targetFrameRate : 0);
         if (_resizePending) ApplyWindowSize();
         if (IsActive != _focused)
         {
@@ -130,11 +151,11 @@ public class DesktopGame : Xna.Game
         }
         input.Sample(Screen.width, Screen.height, IsActive);
         input.FeedKeys(_feedKey);
+        _gamepad.Feed(IsActive);
         _pointerFeed.Feed(input);
-        bool alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
-        if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter))) ToggleFullScreen();
+        if (input.GetKeyDown(Keys.F11) || input.GetKeyDown(Keys.Enter, Engine.UI.EventModifiers.Alt)) ToggleFullScreen();
         if (input.GetKeyDown(Keys.F12) && _options.captureFolder != null) _captureRequested = true;
-        _lastFrameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (input.GetKeyDown(Keys.F3)) ShowStats(!_showStats);
         frameStep?.Invoke(_lastFrameSeconds);
         PlayerLoop.RunFrame(_lastFrameSeconds, _buildFrame);
         if (Application.isQuitRequested) Exit();
@@ -143,6 +164,7 @@ public class DesktopGame : Xna.Game
 
     protected override void OnExiting(object sender, Xna.ExitingEventArgs args)
     {
+        input.Dispose();
         Application.NotifyQuitting();
         base.OnExiting(sender, args);
     }
@@ -165,7 +187,7 @@ public class DesktopGame : Xna.Game
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before + _buildBytes;
         stats.Add(allocated, _lastFrameSeconds, _renderer.lastDrawCalls);
         _framesDrawn++;
-        UpdateTitle(gameTime);
+        UpdateStats();
 
         if (_captureRequested) Capture();
         if (_options.screenshotPath != null && _framesDrawn >= Math.Max(1, _options.frames))
@@ -203,28 +225,43 @@ public class DesktopGame : Xna.Game
         }
     }
 
-    /// <summary>Switches between the window and borderless full screen at the desktop's resolution.</summary>
+    /// <summary>
+    /// Switches between the window and borderless full screen at the desktop's resolution. The window
+    /// is first made borderless and as large as the display at its corner, and only then asked to be
+    /// full screen: a window manager then makes it full screen its own way, and without one (where
+    /// nothing answers that request) the window already covers the display, so the drawing size
+    /// always equals the window's real size.
+    /// </summary>
     public void ToggleFullScreen()
     {
         if (!_graphics.IsFullScreen)
         {
-            _windowedWidth = _graphics.PreferredBackBufferWidth;
-            _windowedHeight = _graphics.PreferredBackBufferHeight;
+            _windowedBounds = Window.ClientBounds;
             var mode = Xna.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
+            Window.IsBorderless = true;
+            Window.Position = Xna.Point.Zero;
+            Resize(mode.Width, mode.Height);
             _graphics.IsFullScreen = true;
+            _graphics.HardwareModeSwitch = false;
+            _graphics.ApplyChanges();
         }
         else
         {
             _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedWidth;
-            _graphics.PreferredBackBufferHeight = _windowedHeight;
+            _graphics.ApplyChanges();
+            Window.IsBorderless = false;
+            Resize(_windowedBounds.Width > 0 ? _windowedBounds.Width : _options.width, _windowedBounds.Height > 0 ? _windowedBounds.Height : _options.height);
+            if (_windowedBounds.Width > 0) Window.Position = _windowedBounds.Location;
         }
-        _graphics.HardwareModeSwitch = false;
-        _graphics.ApplyChanges();
         Screen.fullScreen = _graphics.IsFullScreen;
         ApplyScreenSize();
+    }
+
+    private void Resize(int width, int height)
+    {
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
     }
 
     // Runs in Update, never inside the size-changed event: applying changes there re-enters it.
@@ -258,14 +295,24 @@ public class DesktopGame : Xna.Game
         return Math.Clamp(MathF.Ceiling(scale * 4f) / 4f, 0.25f, 4f);
     }
 
-    private void UpdateTitle(Xna.GameTime gameTime)
+    /// <summary>Shows or hides the frame figures in the title (F3).</summary>
+    public void ShowStats(bool show)
     {
-        if (!_options.showStats) return;
-        _titleClock += gameTime.ElapsedGameTime.TotalSeconds;
-        if (_titleClock < 1.0 && _framesDrawn > 1) return;
+        _showStats = show;
+        _titleClock = 1.0;
+        if (!show) Window.Title = _options.title;
+    }
+
+    private void UpdateStats()
+    {
+        if (!_showStats) return;
+        _titleClock += _lastFrameSeconds;
+        if (_titleClock < 1.0) return;
         _titleClock = 0;
         // Some X window properties carry Latin-1 only: keep the title ASCII.
-        Window.Title = FormattableString.Invariant(
-            $"{_options.title} | {stats.framesPerSecond:F0} fps | {stats.lastDrawCalls} draw calls | renderer {stats.bytesPerFrame:F0} B/frame");
+        var figures = FormattableString.Invariant(
+            $"{stats.framesPerSecond:F0} fps | {stats.lastDrawCalls} draw calls | renderer {stats.bytesPerFrame:F0} B/frame");
+        Window.Title = $"{_options.title} | {figures}";
+        Console.WriteLine($"{_options.title}: {figures}");
     }
 }

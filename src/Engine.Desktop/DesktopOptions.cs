@@ -6,6 +6,9 @@ public sealed record DesktopOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The smallest window the game lays out well; the window cannot be made smaller.</summary>
+    public const int MinWidth = 640, MinHeight = 360;
+
     public int width { get; init; } = DefaultWidth;
     public int height { get; init; } = DefaultHeight;
     public bool fullScreen { get; init; }
@@ -21,6 +24,9 @@ public sealed record DesktopOptions
 
     public string title { get; init; } = "Vorn";
 
-    /// <summary>Shows frame rate, draw calls and renderer allocation in the title, once a second (a new title string each time).</summary>
+    /// <summary>Show the frame figures in the title and print them once a second from the start (F3 toggles).</summary>
     public bool showStats { get; init; }
+
+    /// <summary>The window icon's image (an SVG or PNG file); null keeps the window library's own.</summary>
+    public string? iconPath { get; init; }
 }

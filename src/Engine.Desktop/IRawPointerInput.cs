@@ -26,6 +26,17 @@ public interface IRawPointerInput
     /// <summary>True when the pointer is over the window's drawing area.</summary>
     bool mousePresent { get; }
 
+    /// <summary>
+    /// True when the window reports the mouse as events (<see cref="GetMouseEvent"/>): then they, not
+    /// the polled position and buttons, tell what the mouse did this frame, in order.
+    /// </summary>
+    bool reportsMouseEvents { get; }
+
+    int mouseEventCount { get; }
+
+    /// <summary>Mouse event <paramref name="index"/> of this frame, oldest first.</summary>
+    RawMouseEvent GetMouseEvent(int index);
+
     int touchCount { get; }
 
     /// <summary>Touch <paramref name="index"/> of this frame: its id, screen position and whether it began, moved or ended.</summary>

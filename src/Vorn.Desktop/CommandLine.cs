@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Desktop;
 
 namespace Vorn.Desktop;
 
@@ -11,16 +12,19 @@ public static class CommandLine
 
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in borderless full screen (F11 or Alt+Enter toggles)
-          --stats             show frame rate, draw calls and renderer allocation in the title
           --screenshot PATH   render some frames, write the last one to PATH as PNG, and exit
           --frames N          frames to render before the screenshot (default 3)
+          --stats             show frame figures in the title and print them each second (F3 toggles)
           --data-dir DIR      keep saved data in DIR instead of the user's data folder
           --lang CODE         play in this language (for example zh-CN, en, ja)
           --content DIR       read the game's resources from DIR
-          --level N           open level N (1 to 31) directly
+          --level N           open level N (1 to 31) at once, as if chosen in the level select
           --demo              open the renderer demo instead of the game
+          --demo-effect NAME  open the renderer demo with one effect: colour-adjust, edge,
+                              depth-normal, outline or dissolve
           --framework-demo    open the framework demo (application core, windows, dial)
           --protection-server URL   ask this minor-protection server instead of the embedded one
+          --region CC         the player's region (two letters); CN runs the minor-protection module
           --help              show this text
         """;
 
@@ -48,6 +52,17 @@ public static class CommandLine
                 case "--demo":
                     o = o with { start = StartScreen.RenderDemo };
                     break;
+                case "--demo-effect":
+                {
+                    var v = Value();
+                    if (v == null || !Demo.DemoEffects.ByName.TryGetValue(v, out var effect))
+                    {
+                        error = $"--demo-effect needs one of {string.Join(", ", Demo.DemoEffects.ByName.Keys)} (got '{v ?? ""}').";
+                        return null;
+                    }
+                    o = o with { start = StartScreen.RenderDemo, demoEffect = effect };
+                    break;
+                }
                 case "--framework-demo":
                     o = o with { start = StartScreen.FrameworkDemo };
                     break;
@@ -62,11 +77,11 @@ public static class CommandLine
                     o = o with { start = StartScreen.Level, level = n };
                     break;
                 }
-                case "--stats":
-                    window = window with { showStats = true };
-                    break;
                 case "--fullscreen":
                     window = window with { fullScreen = true };
+                    break;
+                case "--stats":
+                    window = window with { showStats = true };
                     break;
                 case "--size":
                 {
@@ -74,6 +89,11 @@ public static class CommandLine
                     if (!TryParseSize(v, out int w, out int h))
                     {
                         error = $"--size needs a size such as 1280x720 (got '{v ?? ""}').";
+                        return null;
+                    }
+                    if (w < DesktopOptions.MinWidth || h < DesktopOptions.MinHeight)
+                    {
+                        error = $"--size must be at least {DesktopOptions.MinWidth}x{DesktopOptions.MinHeight} (got '{v}').";
                         return null;
                     }
                     window = window with { width = w, height = h };
@@ -110,6 +130,17 @@ public static class CommandLine
                         return null;
                     }
                     o = o with { protectionServer = v };
+                    break;
+                }
+                case "--region":
+                {
+                    var v = Value();
+                    if (v == null || v.Length != 2 || !v.All(char.IsAsciiLetter))
+                    {
+                        error = $"--region needs a two-letter region code such as CN (got '{v ?? ""}').";
+                        return null;
+                    }
+                    o = o with { region = v.ToUpperInvariant() };
                     break;
                 }
                 case "--data-dir":

@@ -1,23 +1,32 @@
 using Engine.Desktop;
+using Kivworks.AntiAddiction;
 using Vorn.Desktop.Demo;
 
 namespace Vorn.Desktop;
 
 /// <summary>
-/// The program once its options are checked: audio, the protection module and its embedded service,
-/// fonts, the text drawers, the window and what it opens on. The benchmark runs this same
-/// composition with a timed host, so its figures are the program's.
+/// The program once its options are checked and the protection module's scope decided: audio, the
+/// module and its embedded service where it applies, fonts, the text drawers, the window and what it
+/// opens on. The benchmark runs this same composition with a timed host, so its figures are the
+/// program's.
 /// </summary>
 public static class GameLaunch
 {
     /// <summary>Runs the game until its window closes; returns the host's exit code.</summary>
+    /// <param name="content">The content folder (for the window icon).</param>
     /// <param name="newHost">Makes the window's host from its options (the program's own: <see cref="DesktopGame"/>).</param>
     /// <param name="beforeRun">Last look at the host before its loop starts.</param>
-    public static int Run(LaunchOptions options, Func<DesktopOptions, DesktopGame> newHost, Action<DesktopGame>? beforeRun = null)
+    public static int Run(LaunchOptions options, string content, Func<DesktopOptions, DesktopGame> newHost, Action<DesktopGame>? beforeRun = null)
     {
+        WindowIdentity.NameApplication();
         DesktopAudio.Start();
-        using var protection = EmbeddedProtection.Start(options.protectionServer);
-        var window = options.window with { captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots") };
+        // Where the module does not apply, nothing of it starts: no service, no request.
+        using var protection = AntiAddictionSystem.IsRegionEnable ? EmbeddedProtection.Start(options.protectionServer) : null;
+        var window = options.window with
+        {
+            captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots"),
+            iconPath = Path.Combine(content, "Art", "Icon", "vorn.svg"),
+        };
         using var fonts = new FontStashFontProvider(new FontLocator());
         Fonts.provider = fonts;
         using var text = new TextMeshDrawer();
@@ -43,7 +52,7 @@ public static class GameLaunch
         {
             case StartScreen.RenderDemo:
             {
-                var demo = DemoScene.Build();
+                var demo = DemoScene.Build(options.demoEffect);
                 bool announced = false;
                 return dt =>
                 {
@@ -61,9 +70,8 @@ public static class GameLaunch
                 SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
                 return null;
             case StartScreen.Level:
-                EffectTemplates.Register();
                 CardFlipEffects.Use();
-                Level1Launcher.Open(options.level - 1);
+                GameComposition.Start(options.level - 1);
                 return null;
             default:
                 CardFlipEffects.Use();

@@ -29,6 +29,12 @@ public static class Program
                 : "Vorn: the game's content folder was not found beside the program; give it with --content DIR.");
             return 2;
         }
+        var contentProblem = ContentCheck.Problem(content);
+        if (contentProblem != null)
+        {
+            Console.Error.WriteLine($"Vorn: {contentProblem}");
+            return 2;
+        }
 
         if (options.language != null)
         {
@@ -39,9 +45,17 @@ public static class Program
                 return 2;
             }
             Application.services = new LanguageOverride(Application.services, language);
+            Kivworks.UserData.languageForThisRun = Kivworks.UserData.FromSystemLanguage(language);
         }
         Resources.contentRoot = content;
         if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
+        using var log = LogFile.Open(Application.persistentDataPath);
+
+        if (!ProtectionScope.Decide(options.region, content, out var refusal))
+        {
+            Console.Error.WriteLine($"Vorn: {refusal}");
+            return 2;
+        }
 
         var displayProblem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
         if (displayProblem != null)
@@ -52,7 +66,7 @@ public static class Program
 
         try
         {
-            return GameLaunch.Run(options, window => new DesktopGame(window));
+            return GameLaunch.Run(options, content, window => new DesktopGame(window));
         }
         catch (Exception e) when (IsWindowFailure(e))
         {

@@ -17,7 +17,32 @@ public sealed class DesktopPointerFeed
             var t = raw.GetTouch(i);
             _sampler.Finger(t.id, ToPhase(t.phase), t.position);
         }
-        _sampler.Mouse(raw.mousePosition, raw.GetMouseButton(0), raw.GetMouseButton(1), raw.GetMouseButton(2), raw.scrollDelta);
+        if (raw.reportsMouseEvents)
+        {
+            // Each event in turn, so a press lands where the pointer was when it went down, and a
+            // press and release within one frame still reach the engine as both.
+            for (int i = 0; i < raw.mouseEventCount; i++)
+            {
+                var e = raw.GetMouseEvent(i);
+                switch (e.kind)
+                {
+                    case RawMouseEventKind.Move:
+                        _sampler.MouseMove(e.position);
+                        break;
+                    case RawMouseEventKind.Button:
+                        _sampler.MouseMove(e.position);
+                        _sampler.MouseButton(e.button, e.pressed);
+                        break;
+                    default:
+                        _sampler.MouseScroll(e.scroll);
+                        break;
+                }
+            }
+        }
+        else
+        {
+            _sampler.Mouse(raw.mousePosition, raw.GetMouseButton(0), raw.GetMouseButton(1), raw.GetMouseButton(2), raw.scrollDelta);
+        }
         _sampler.EndFrame();
     }
 

@@ -20,8 +20,8 @@ public sealed class CanvasDesktop : IDisposable
         pass = new CanvasRenderPass();
         textDrawer = new CanvasTextDrawer(pass);
         game.frameBuilder.overlayPasses.Add(pass);
-        _typing = new DesktopTextInput(game.Window, game.input);
-        _poll = () => _typing.Poll(Time.unscaledDeltaTime);
+        _typing = new DesktopTextInput(game.input);
+        _poll = _typing.Poll;
         PlayerLoop.AddHook(PlayerLoopPhase.Input, _poll);
         Image.alphaSource = new RasterAlphaSource();
     }
@@ -34,7 +34,6 @@ public sealed class CanvasDesktop : IDisposable
     {
         PlayerLoop.RemoveHook(PlayerLoopPhase.Input, _poll);
         _game.frameBuilder.overlayPasses.Remove(pass);
-        _typing.Dispose();
         textDrawer.Dispose();
         Image.alphaSource = ReadablePixelsAlphaSource.Instance;
     }

@@ -1,100 +1,75 @@
 using Engine.UI;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// Feeds the window's typing into the interface's <see cref="TextInput"/>: printable characters
-/// from the window's text-input event (so keyboard layouts and committed input-method text arrive
-/// as typed), editing keys and Control shortcuts from the keyboard state once per frame, repeating
-/// while held (after half a second, 30 times a second). Control characters from the text event are
-/// dropped, so a key is never applied twice. MonoGame's window does not report an input method's
-/// composition, so on the desktop it is shown by the input method itself.
+/// Feeds the window's typing into the interface's <see cref="TextInput"/>, in the order it happened:
+/// printable characters from the window's text input (so keyboard layouts and committed input-method
+/// text arrive as typed), editing keys and Control shortcuts from its key events. Every key press
+/// counts, however short, and a held editing key repeats at the system's pace; control characters
+/// from the text input are dropped, so a key is never applied twice. MonoGame's window does not
+/// report an input method's composition, so on the desktop it is shown by the input method itself.
 /// </summary>
-public sealed class DesktopTextInput : IDisposable
+public sealed class DesktopTextInput
 {
-    private const float RepeatDelay = 0.5f;
-    private const float RepeatInterval = 1f / 30f;
-
-    private static readonly (Keys key, KeyCode code)[] EditingKeys =
-    {
-        (Keys.Back, KeyCode.Backspace), (Keys.Delete, KeyCode.Delete), (Keys.Left, KeyCode.LeftArrow),
-        (Keys.Right, KeyCode.RightArrow), (Keys.Up, KeyCode.UpArrow), (Keys.Down, KeyCode.DownArrow),
-        (Keys.Home, KeyCode.Home), (Keys.End, KeyCode.End), (Keys.Enter, KeyCode.Return), (Keys.Escape, KeyCode.Escape),
-    };
-
-    private static readonly (Keys key, KeyCode code)[] Shortcuts =
-    {
-        (Keys.A, KeyCode.A), (Keys.C, KeyCode.C), (Keys.V, KeyCode.V), (Keys.X, KeyCode.X),
-    };
-
-    private readonly GameWindow _window;
     private readonly DesktopInput _input;
-    private KeyCode _held = KeyCode.None;
-    private float _heldFor;
-    private float _nextRepeat;
+    private readonly Action<char> _type;
+    private readonly Action<KeyCode, EventModifiers> _press;
 
-    public DesktopTextInput(GameWindow window, DesktopInput input)
+    public DesktopTextInput(DesktopInput input) : this(input, TextInput.TypeCharacter, TextInput.PressKey)
     {
-        _window = window;
+    }
+
+    /// <summary>Hands typing to <paramref name="type"/> and editing keys to <paramref name="press"/> instead of the interface.</summary>
+    internal DesktopTextInput(DesktopInput input, Action<char> type, Action<KeyCode, EventModifiers> press)
+    {
         _input = input;
-        _window.TextInput += OnTextInput;
+        _type = type;
+        _press = press;
     }
 
-    private bool controlHeld =>
-        _input.GetKey(Keys.LeftControl) || _input.GetKey(Keys.RightControl) || _input.GetKey(Keys.LeftWindows) || _input.GetKey(Keys.RightWindows);
-
-    private void OnTextInput(object? sender, TextInputEventArgs e)
+    /// <summary>Hands this frame's typing to the interface (call once per frame, after the input was sampled).</summary>
+    public void Poll()
     {
-        if (char.IsControl(e.Character) || controlHeld) return;
-        TextInput.TypeCharacter(e.Character);
-    }
-
-    /// <summary>Reads the editing keys of this frame (call once per frame, after the input was sampled).</summary>
-    public void Poll(float deltaSeconds)
-    {
-        var modifiers = EventModifiers.None;
-        if (_input.GetKey(Keys.LeftShift) || _input.GetKey(Keys.RightShift)) modifiers |= EventModifiers.Shift;
-        if (_input.GetKey(Keys.LeftControl) || _input.GetKey(Keys.RightControl)) modifiers |= EventModifiers.Control;
-        if (_input.GetKey(Keys.LeftWindows) || _input.GetKey(Keys.RightWindows)) modifiers |= EventModifiers.Command;
-        if (_input.GetKey(Keys.LeftAlt) || _input.GetKey(Keys.RightAlt)) modifiers |= EventModifiers.Alt;
-
-        foreach (var (key, code) in EditingKeys)
-            if (_input.GetKeyDown(key)) Press(code, modifiers);
-        if ((modifiers & (EventModifiers.Control | EventModifiers.Command)) != 0)
-            foreach (var (key, code) in Shortcuts)
-                if (_input.GetKeyDown(key)) Press(code, modifiers);
-
-        if (_held == KeyCode.None) return;
-        if (!IsDown(_held))
+        for (int i = 0; i < _input.keyEventCount; i++)
         {
-            _held = KeyCode.None;
-            return;
-        }
-        _heldFor += deltaSeconds;
-        while (_heldFor >= _nextRepeat)
-        {
-            TextInput.PressKey(_held, modifiers);
-            _nextRepeat += RepeatInterval;
+            var e = _input.GetKeyEvent(i);
+            bool shortcut = (e.modifiers & (EventModifiers.Control | EventModifiers.Command)) != 0;
+            switch (e.kind)
+            {
+                case RawKeyEventKind.Text:
+                    if (!char.IsControl(e.character) && !shortcut) _type(e.character);
+                    break;
+                case RawKeyEventKind.Press or RawKeyEventKind.Repeat:
+                    var code = EditingKey(e.key, shortcut, e.kind == RawKeyEventKind.Repeat);
+                    if (code != KeyCode.None) _press(code, e.modifiers);
+                    break;
+            }
         }
     }
 
-    private void Press(KeyCode code, EventModifiers modifiers)
+    /// <summary>The editing key a press stands for; held, only moving and deleting keys repeat.</summary>
+    private static KeyCode EditingKey(Keys key, bool shortcut, bool repeat)
     {
-        TextInput.PressKey(code, modifiers);
-        bool repeats = code is KeyCode.Backspace or KeyCode.Delete or KeyCode.LeftArrow or KeyCode.RightArrow or KeyCode.UpArrow or KeyCode.DownArrow;
-        _held = repeats ? code : KeyCode.None;
-        _heldFor = 0f;
-        _nextRepeat = RepeatDelay;
+        var code = key switch
+        {
+            Keys.Back => KeyCode.Backspace,
+            Keys.Delete => KeyCode.Delete,
+            Keys.Left => KeyCode.LeftArrow,
+            Keys.Right => KeyCode.RightArrow,
+            Keys.Up => KeyCode.UpArrow,
+            Keys.Down => KeyCode.DownArrow,
+            Keys.Home when !repeat => KeyCode.Home,
+            Keys.End when !repeat => KeyCode.End,
+            Keys.Enter when !repeat => KeyCode.Return,
+            Keys.Escape when !repeat => KeyCode.Escape,
+            Keys.A when shortcut && !repeat => KeyCode.A,
+            Keys.C when shortcut && !repeat => KeyCode.C,
+            Keys.V when shortcut && !repeat => KeyCode.V,
+            Keys.X when shortcut && !repeat => KeyCode.X,
+            _ => KeyCode.None,
+        };
+        return code;
     }
-
-    private bool IsDown(KeyCode code)
-    {
-        foreach (var (key, c) in EditingKeys)
-            if (c == code) return _input.GetKey(key);
-        return false;
-    }
-
-    public void Dispose() => _window.TextInput -= OnTextInput;
 }

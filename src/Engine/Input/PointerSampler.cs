@@ -49,26 +49,41 @@ public sealed class PointerSampler
     /// <summary>The mouse as polled this frame: position in screen pixels, the three buttons, wheel notches.</summary>
     public void Mouse(Vector2 position, bool left, bool right, bool middle, float scroll)
     {
-        bool quiet = _down.Count > 0 || _seen.Count > 0 || _touchedLastFrame;
-        if (quiet)
+        MouseMove(position);
+        MouseButton(0, left);
+        MouseButton(1, right);
+        MouseButton(2, middle);
+        if (scroll != 0f) MouseScroll(scroll);
+    }
+
+    /// <summary>The mouse is at <paramref name="position"/> (screen pixels); for hosts that hear the mouse as events, between the fingers and <see cref="EndFrame"/>.</summary>
+    public void MouseMove(Vector2 position)
+    {
+        // While touching, follow the device without reporting, so the touch's own mouse press never shows up later.
+        if (quiet || _mouse == position)
         {
-            // Follow the device without reporting, so the touch's own mouse press never shows up later.
             _mouse = position;
-            _held[0] = left;
-            _held[1] = right;
-            _held[2] = middle;
             return;
         }
-        if (_mouse != position)
-        {
-            _mouse = position;
-            Input.FeedMouseMove(position);
-        }
-        Button(0, left);
-        Button(1, right);
-        Button(2, middle);
-        if (scroll != 0f) Input.FeedMouseScroll(new Vector2(0f, scroll));
+        _mouse = position;
+        Input.FeedMouseMove(position);
     }
+
+    /// <summary>Mouse button 0-2 is held or not, at the position last given.</summary>
+    public void MouseButton(int button, bool pressed)
+    {
+        if ((uint)button >= PointerState.MouseButtons || _held[button] == pressed) return;
+        _held[button] = pressed;
+        if (!quiet) Input.FeedMouseButton(button, pressed);
+    }
+
+    /// <summary>Wheel notches (positive away from the user).</summary>
+    public void MouseScroll(float notches)
+    {
+        if (!quiet && notches != 0f) Input.FeedMouseScroll(new Vector2(0f, notches));
+    }
+
+    private bool quiet => _down.Count > 0 || _seen.Count > 0 || _touchedLastFrame;
 
     /// <summary>Closes the frame: fingers down but not listed are canceled.</summary>
     public void EndFrame()
@@ -84,12 +99,5 @@ public sealed class PointerSampler
         }
         _touchedLastFrame = _seen.Count > 0;
         _seen.Clear();
-    }
-
-    private void Button(int button, bool pressed)
-    {
-        if (_held[button] == pressed) return;
-        _held[button] = pressed;
-        Input.FeedMouseButton(button, pressed);
     }
 }

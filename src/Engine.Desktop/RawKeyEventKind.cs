@@ -1,0 +1,9 @@
+namespace Engine.Desktop;
+
+public enum RawKeyEventKind
+{
+    Press,
+    Repeat,
+    Release,
+    Text,
+}

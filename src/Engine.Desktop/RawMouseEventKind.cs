@@ -1,0 +1,8 @@
+namespace Engine.Desktop;
+
+public enum RawMouseEventKind
+{
+    Move,
+    Button,
+    Wheel,
+}
