@@ -14,6 +14,11 @@ internal sealed class AllocationSampler : EventListener
     private readonly Dictionary<string, long> _bytesByType = new();
     private readonly object _gate = new();
     private volatile bool _on;
+    // Only the thread that made the sampler (the main thread) counts: the frame figures are its allocations.
+    private readonly long _thread = gettid();
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int gettid();
 
     public static AllocationSampler? StartIfAsked() =>
         Environment.GetEnvironmentVariable("VORN_BENCH_ALLOC_TYPES") == "1" ? new AllocationSampler() : null;
@@ -32,6 +37,7 @@ internal sealed class AllocationSampler : EventListener
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
         if (!_on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        if (e.OSThreadId != _thread) return;
         int nameAt = e.PayloadNames?.IndexOf("TypeName") ?? -1;
         int amountAt = e.PayloadNames?.IndexOf("AllocationAmount64") ?? -1;
         if (nameAt < 0) return;

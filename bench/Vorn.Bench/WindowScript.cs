@@ -131,10 +131,13 @@ internal sealed class WindowScript
     {
         _clock.label = FrameClock.None;
         for (int i = 0; i < warmUp; i++) yield return true;
+        var name = _clock.NameOf(label);
+        using var sampler = AllocationSampler.StartIfAsked();
+        if (sampler != null) sampler.on = true;
         _clock.label = label;
         while (_clock.Count(label) < WindowPlan.MeasuredFrames) yield return true;
         _clock.label = FrameClock.None;
-        var name = _clock.NameOf(label);
+        sampler?.WriteLargest("window " + name);
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         Console.Error.WriteLine(FormattableString.Invariant($"after {name}: working set {self.WorkingSet64 >> 20} MB, peak {self.PeakWorkingSet64 >> 20} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB, gpu textures {gpuTextureCount?.Invoke()}"));
         if (Environment.GetEnvironmentVariable("VORN_BENCH_MEMORY_MAP") == "1") MemoryMap.WriteLargest(name);
