@@ -234,7 +234,7 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
     /// A returning adult player's data folder: the privacy policy accepted and the registration done
     /// (it keeps only the birthday), so no protection window covers the menu or the board.
     /// </summary>
-    private static void StoreReturningAdult(string dataFolder)
+    internal static void StoreReturningAdult(string dataFolder)
     {
         var keys = new AntiSaveFileForPlayerPrefs();
         var store = new PreferencesStore(Path.Combine(dataFolder, PlayerPrefs.FileName));
