@@ -31,6 +31,7 @@ public class DesktopGame : Xna.Game
     private FrameRenderer? _renderer;
     private readonly Action _buildFrame;
     private readonly Action<KeyCode, bool> _feedKey = Input.FeedKey;
+    private readonly DesktopGamepad _gamepad = new();
     private readonly DesktopPointerFeed _pointerFeed = new();
     private long _buildBytes;
     private bool _frameBuilt;
@@ -50,7 +51,12 @@ public class DesktopGame : Xna.Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = options.screenshotPath == null,
             PreferMultiSampling = false,
+            // Dissolving sprites mark the stencil; the back buffer keeps its pixels while a camera
+            // with image effects draws into a target of its own.
+            PreferredDepthStencilFormat = Xna.Graphics.DepthFormat.Depth24Stencil8,
         };
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = Xna.Graphics.RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.title;
@@ -104,6 +110,9 @@ public class DesktopGame : Xna.Game
     /// <summary>0 after a normal run or a written screenshot; non-zero when the screenshot could not be written.</summary>
     public int exitCode { get; private set; }
 
+    /// <summary>Milliseconds the last frame's camera image effects took (0 when none ran).</summary>
+    public double lastImageEffectMilliseconds => _renderer?.lastImageEffectMilliseconds ?? 0;
+
     /// <summary>The GPU textures (null until the device exists).</summary>
     public TextureStore? textures => _textures;
 
@@ -142,6 +151,7 @@ public class DesktopGame : Xna.Game
         }
         input.Sample(Screen.width, Screen.height, IsActive);
         input.FeedKeys(_feedKey);
+        _gamepad.Feed(IsActive);
         _pointerFeed.Feed(input);
         if (input.GetKeyDown(Keys.F11) || input.GetKeyDown(Keys.Enter, Engine.UI.EventModifiers.Alt)) ToggleFullScreen();
         if (input.GetKeyDown(Keys.F12) && _options.captureFolder != null) _captureRequested = true;

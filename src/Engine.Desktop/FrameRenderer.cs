@@ -8,10 +8,12 @@ namespace Engine.Desktop;
 /// Draws a <see cref="RenderFrame"/> with MonoGame's stock <see cref="BasicEffect"/>: each view sets
 /// its viewport and clears as its camera asks, then its triangle commands are gathered into
 /// batches of the same GPU texture and sampling (atlas pages make most sprites share one), each
-/// drawn with one call. Colours are premultiplied, as the textures are. The working arrays only
-/// grow, so steady frames allocate nothing.
+/// drawn with one call. Colours are premultiplied, as the textures are; a command's blend mode picks
+/// the blend state. Sprites on the outline and dissolve materials are drawn by their own techniques,
+/// and a camera with image effects is drawn into an image of its own first (see the other parts of
+/// this class). The working arrays only grow, so steady frames allocate nothing.
 /// </summary>
-public sealed class FrameRenderer : IDisposable
+public sealed partial class FrameRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly TextureStore _textures;
@@ -25,12 +27,14 @@ public sealed class FrameRenderer : IDisposable
     private int _vertexCount, _indexCount;
     private XnaTexture? _batchTexture;
     private SamplerState? _batchSampler;
+    private BlendState _batchBlend = BlendState.AlphaBlend;
 
     public FrameRenderer(GraphicsDevice device, TextureStore textures)
     {
         _device = device;
         _textures = textures;
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true };
     }
 
     /// <summary>Draws world text; without one, text commands are skipped.</summary>
@@ -45,6 +49,7 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(RenderFrame frame)
     {
         lastDrawCalls = 0;
+        lastImageEffectMilliseconds = 0;
         _textures.BeginFrame();
         _textures.Prepare(frame);
         var backBuffer = _device.PresentationParameters;
@@ -57,38 +62,49 @@ public sealed class FrameRenderer : IDisposable
         for (int v = 0; v < views.Count; v++)
         {
             var view = views[v];
+            if (view.imageEffectCount > 0 && view.camera != null)
+            {
+                DrawThroughImageEffects(frame, view, bw, bh);
+                continue;
+            }
             if (!SetViewport(view.pixelRect, bw, bh, frame.screenHeight)) continue;
             if (view.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Clear(view.backgroundColor, bw, bh);
-            _effect.Projection = ToXna(view.viewProjection);
-            _effect.View = Xna.Matrix.Identity;
-            _effect.World = Xna.Matrix.Identity;
-
-            var commands = frame.commands;
-            for (int c = view.firstCommand; c < view.firstCommand + view.commandCount; c++)
-            {
-                var cmd = commands[c];
-                if (cmd.kind == DrawCommandKind.Text)
-                {
-                    Flush();
-                    if (cmd.renderer == null)
-                    {
-                        if (interfaceTextDrawer == null) continue;
-                        interfaceTextDrawer.Draw(_device, cmd, view.viewProjection);
-                    }
-                    else if (textDrawer != null && cmd.renderer.GetComponent<TextMesh>() is { } text)
-                        textDrawer.Draw(_device, text, cmd.world, view.viewProjection);
-                    else continue;
-                    // The text drawers use their own batch; put this renderer's states back.
-                    _device.BlendState = BlendState.AlphaBlend;
-                    _device.DepthStencilState = DepthStencilState.None;
-                    _device.RasterizerState = _rasterizer;
-                    continue;
-                }
-                Append(frame, cmd);
-            }
-            Flush();
+            DrawCommands(frame, view);
         }
         _device.Viewport = new Viewport(0, 0, bw, bh);
+    }
+
+    private void DrawCommands(RenderFrame frame, in CameraView view)
+    {
+        _effect.Projection = ToXna(view.viewProjection);
+        _effect.View = Xna.Matrix.Identity;
+        _effect.World = Xna.Matrix.Identity;
+
+        var commands = frame.commands;
+        for (int c = view.firstCommand; c < view.firstCommand + view.commandCount; c++)
+        {
+            var cmd = commands[c];
+            if (cmd.kind == DrawCommandKind.Text)
+            {
+                Flush();
+                if (cmd.renderer == null)
+                {
+                    if (interfaceTextDrawer == null) continue;
+                    interfaceTextDrawer.Draw(_device, cmd, view.viewProjection);
+                }
+                else if (textDrawer != null && cmd.renderer.GetComponent<TextMesh>() is { } text)
+                    textDrawer.Draw(_device, text, cmd.world, view.viewProjection);
+                else continue;
+                // The text drawers use their own batch; put this renderer's states back.
+                _device.BlendState = BlendState.AlphaBlend;
+                _device.DepthStencilState = DepthStencilState.None;
+                _device.RasterizerState = _rasterizer;
+                continue;
+            }
+            if (cmd.material is { } material && TryDrawWithMaterial(frame, cmd, material)) continue;
+            Append(frame, cmd);
+        }
+        Flush();
     }
 
     private void Append(RenderFrame frame, in DrawCommand cmd)
@@ -97,9 +113,17 @@ public sealed class FrameRenderer : IDisposable
         var uvRect = new Vector4(0f, 0f, 1f, 1f);
         if (cmd.texture != null && !_textures.TryGet(cmd.texture, cmd.repeatTexture, out texture, out uvRect)) return;
         var sampler = Sampler(cmd);
-        if (!ReferenceEquals(texture, _batchTexture) || !ReferenceEquals(sampler, _batchSampler)) Flush();
+        var blend = BlendStates.For(cmd.blendMode);
+        if (!ReferenceEquals(texture, _batchTexture) || !ReferenceEquals(sampler, _batchSampler) || !ReferenceEquals(blend, _batchBlend)) Flush();
         _batchTexture = texture;
         _batchSampler = sampler;
+        _batchBlend = blend;
+        AppendVertices(frame, cmd, uvRect);
+    }
+
+    // Copies the command's vertices into the batch, each shared vertex once.
+    private void AppendVertices(RenderFrame frame, in DrawCommand cmd, Vector4 uvRect)
+    {
 
         if (frame.vertexCount > _remap.Length)
         {
@@ -130,17 +154,26 @@ public sealed class FrameRenderer : IDisposable
         {
             _effect.Texture = _batchTexture;
             _device.SamplerStates[0] = _batchSampler ?? SamplerState.LinearClamp;
-            foreach (var pass in _effect.CurrentTechnique.Passes)
-            {
-                pass.Apply();
-                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _batchVertices, 0, _vertexCount, _batchIndices, 0, _indexCount / 3);
-            }
-            lastDrawCalls++;
+            if (!ReferenceEquals(_batchBlend, BlendState.AlphaBlend)) _device.BlendState = _batchBlend;
+            DrawBatch(_effect);
+            if (!ReferenceEquals(_batchBlend, BlendState.AlphaBlend)) _device.BlendState = BlendState.AlphaBlend;
         }
         _vertexCount = 0;
         _indexCount = 0;
         _batchTexture = null;
         _batchSampler = null;
+        _batchBlend = BlendState.AlphaBlend;
+    }
+
+    // Draws the gathered batch with the effect as it is set up.
+    private void DrawBatch(Effect effect)
+    {
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _batchVertices, 0, _vertexCount, _batchIndices, 0, _indexCount / 3);
+        }
+        lastDrawCalls++;
     }
 
     private static SamplerState Sampler(in DrawCommand cmd)
@@ -163,15 +196,22 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Engine pixel rects have their origin at the bottom; MonoGame viewports at the top.</summary>
     private bool SetViewport(Rect r, int bw, int bh, int screenHeight)
     {
+        if (!ScreenRect(r, bw, bh, screenHeight, out var viewport)) return false;
+        _device.Viewport = viewport;
+        return true;
+    }
+
+    // The part of the back buffer a pixel rect covers; false when none.
+    private static bool ScreenRect(Rect r, int bw, int bh, int screenHeight, out Viewport viewport)
+    {
         int x = (int)MathF.Round(r.x), w = (int)MathF.Round(r.width), h = (int)MathF.Round(r.height);
         int y = screenHeight - (int)MathF.Round(r.y) - h;
         x = Math.Clamp(x, 0, bw);
         y = Math.Clamp(y, 0, bh);
         w = Math.Min(w, bw - x);
         h = Math.Min(h, bh - y);
-        if (w <= 0 || h <= 0) return false;
-        _device.Viewport = new Viewport(x, y, w, h);
-        return true;
+        viewport = new Viewport(x, y, Math.Max(w, 0), Math.Max(h, 0));
+        return w > 0 && h > 0;
     }
 
     private void Clear(Engine.Color c, int bw, int bh)
@@ -220,6 +260,8 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _effect.Dispose();
+        _alphaTest.Dispose();
+        DisposeImageEffectTargets();
         _rasterizer.Dispose();
     }
 }

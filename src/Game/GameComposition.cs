@@ -13,8 +13,12 @@ public static class GameComposition
     public const string SCENE_FOLDER = "Scenes/";
     public const string WINDOW_FOLDER = "Windows/";
 
-    /// <summary>Registers the game with the engine (again for each new engine world) and loads the first scene, which shows the menu.</summary>
-    public static void Start()
+    /// <summary>
+    /// Registers the game with the engine (again for each new engine world) and loads the first scene,
+    /// which shows the menu; with <paramref name="firstLevel"/> (0-based) that level then opens at once,
+    /// as if chosen in the level select.
+    /// </summary>
+    public static void Start(int? firstLevel = null)
     {
         Level1Scene.Register();
         EffectTemplates.Register();
@@ -41,5 +45,6 @@ public static class GameComposition
 
         KivManager.protectionStartup = AntiAddictionSystem.StartWithApplication;
         SceneManager.LoadScene(MainScene.NAME);
+        if (firstLevel is int level) DirectLevelStart.Create(level);
     }
 }

@@ -18,10 +18,13 @@ public static class CommandLine
           --data-dir DIR      keep saved data in DIR instead of the user's data folder
           --lang CODE         play in this language (for example zh-CN, en, ja)
           --content DIR       read the game's resources from DIR
-          --level N           open level N (1 to 31) directly
+          --level N           open level N (1 to 31) at once, as if chosen in the level select
           --demo              open the renderer demo instead of the game
+          --demo-effect NAME  open the renderer demo with one effect: colour-adjust, edge,
+                              depth-normal, outline or dissolve
           --framework-demo    open the framework demo (application core, windows, dial)
           --protection-server URL   ask this minor-protection server instead of the embedded one
+          --region CC         the player's region (two letters); CN runs the minor-protection module
           --help              show this text
         """;
 
@@ -49,6 +52,17 @@ public static class CommandLine
                 case "--demo":
                     o = o with { start = StartScreen.RenderDemo };
                     break;
+                case "--demo-effect":
+                {
+                    var v = Value();
+                    if (v == null || !Demo.DemoEffects.ByName.TryGetValue(v, out var effect))
+                    {
+                        error = $"--demo-effect needs one of {string.Join(", ", Demo.DemoEffects.ByName.Keys)} (got '{v ?? ""}').";
+                        return null;
+                    }
+                    o = o with { start = StartScreen.RenderDemo, demoEffect = effect };
+                    break;
+                }
                 case "--framework-demo":
                     o = o with { start = StartScreen.FrameworkDemo };
                     break;
@@ -116,6 +130,17 @@ public static class CommandLine
                         return null;
                     }
                     o = o with { protectionServer = v };
+                    break;
+                }
+                case "--region":
+                {
+                    var v = Value();
+                    if (v == null || v.Length != 2 || !v.All(char.IsAsciiLetter))
+                    {
+                        error = $"--region needs a two-letter region code such as CN (got '{v ?? ""}').";
+                        return null;
+                    }
+                    o = o with { region = v.ToUpperInvariant() };
                     break;
                 }
                 case "--data-dir":

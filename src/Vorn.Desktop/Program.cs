@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Kivworks.AntiAddiction;
 using Vorn;
 using Vorn.Desktop.Demo;
 
@@ -52,6 +53,12 @@ public static class Program
         if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
         using var log = LogFile.Open(Application.persistentDataPath);
 
+        if (!ProtectionScope.Decide(options.region, content, out var refusal))
+        {
+            Console.Error.WriteLine($"Vorn: {refusal}");
+            return 2;
+        }
+
         var displayProblem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
         if (displayProblem != null)
         {
@@ -61,7 +68,8 @@ public static class Program
 
         WindowIdentity.NameApplication();
         DesktopAudio.Start();
-        using var protection = EmbeddedProtection.Start(options.protectionServer);
+        // Where the module does not apply, nothing of it starts: no service, no request.
+        using var protection = AntiAddictionSystem.IsRegionEnable ? EmbeddedProtection.Start(options.protectionServer) : null;
         try
         {
             var window = options.window with
@@ -98,7 +106,7 @@ public static class Program
         {
             case StartScreen.RenderDemo:
             {
-                var demo = DemoScene.Build();
+                var demo = DemoScene.Build(options.demoEffect);
                 bool announced = false;
                 return dt =>
                 {
@@ -116,9 +124,8 @@ public static class Program
                 SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
                 return null;
             case StartScreen.Level:
-                EffectTemplates.Register();
                 CardFlipEffects.Use();
-                Level1Launcher.Open(options.level - 1);
+                GameComposition.Start(options.level - 1);
                 return null;
             default:
                 CardFlipEffects.Use();

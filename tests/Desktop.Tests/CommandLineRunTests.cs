@@ -65,14 +65,14 @@ public class CommandLineRunTests
         var (code, stdout, stderr) = VornProcess.Run(args);
         Assert.True(code == 0, stdout + stderr);
         var first = File.ReadAllText(log);
-        Assert.Contains("[log] Init AntiAddictionSystem", first);
+        Assert.Contains("[log] Minor protection", first);
 
         File.AppendAllText(log, "the first run's last line\n");
         (code, stdout, stderr) = VornProcess.Run(args);
         Assert.True(code == 0, stdout + stderr);
         Assert.Contains("the first run's last line", File.ReadAllText(log + ".old"));
         var second = File.ReadAllText(log);
-        Assert.Contains("[log] Init AntiAddictionSystem", second);
+        Assert.Contains("[log] Minor protection", second);
         Assert.DoesNotContain("the first run's last line", second);
     }
 

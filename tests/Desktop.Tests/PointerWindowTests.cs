@@ -26,7 +26,6 @@ public sealed class PointerWindowTests : IDisposable
     [InlineData(false)]
     public void A_drag_with_a_turn_follows_the_pointer_while_held(bool absoluteMoves)
     {
-        FirstLevelWindowPlayTests.StoreReturningAdult(_data);
         using var game = VornProcess.Start(new[] { "--data-dir", _data, "--lang", "en", "--size", "1280x720", "--level", "1" });
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);

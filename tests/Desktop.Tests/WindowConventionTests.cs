@@ -21,9 +21,8 @@ public sealed class WindowConventionTests : IDisposable
 
     private VornProcess StartOnMenu(params string[] more)
     {
-        FirstLevelWindowPlayTests.StoreReturningAdult(_data);
         var game = VornProcess.Start(new[] { "--data-dir", _data, "--lang", "en", "--size", "1280x720" }.Concat(more));
-        Assert.True(game.WaitForLog("Start AntiAddictionSystem", TimeSpan.FromSeconds(60)), "the game never finished its start\n" + game.stdout + game.stderr);
+        Assert.True(game.WaitForLog("Fonts for Latin", TimeSpan.FromSeconds(60)), "the game never finished its start\n" + game.stdout + game.stderr);
         return game;
     }
 

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Kivworks;
 using Kivworks.AntiAddiction;
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 using Xunit.Abstractions;
 
 namespace Vorn.EndToEnd;
@@ -40,9 +40,10 @@ public sealed class GameSession : IDisposable
     /// Starts the game on the data folder (a second call quits the first run and starts over on the
     /// same folder), with the protection module asking <paramref name="protectionServer"/>. Without
     /// <paramref name="protectionOn"/> the module is switched off for the run. A given
-    /// <paramref name="clock"/> stands in for the wall clock.
+    /// <paramref name="clock"/> stands in for the wall clock. With <paramref name="firstLevel"/> (0-based)
+    /// that level opens straight away, as the desktop program's "--level" does.
     /// </summary>
-    public HeadlessHost Start(string protectionServer, bool protectionOn, IClock? clock = null)
+    public HeadlessHost Start(string protectionServer, bool protectionOn, IClock? clock = null, int? firstLevel = null)
     {
         if (host != null)
         {
@@ -59,7 +60,7 @@ public sealed class GameSession : IDisposable
         protectionSwitches ??= (protection.isUseAnti, protection.isShowAgeBtn, protection.isShowPrivacyBtn);
         if (!protectionOn) protection.isUseAnti = protection.isShowAgeBtn = protection.isShowPrivacyBtn = false;
         else RestoreProtectionSwitches();
-        GameComposition.Start();
+        GameComposition.Start(firstLevel);
         host.Step();
         return host;
     }
@@ -94,13 +95,15 @@ public sealed class GameSession : IDisposable
         if (VornControl.Instance is { isNextLevelLoaded: false }) return null;
         // The menu stays up, over the board, until the start effect has covered the screen.
         if (GUIControl.GetScene(ScreenName.Menu) is { } menu && menu.gameObject.activeInHierarchy) return null;
+        // The hole that reveals an entered level holds the touches outside it until it is fully open.
+        if (KivEffectManager.IsRunning) return null;
         return round;
     }
 
     /// <summary>Wins the round with the level tool's drags, then waits for the next plate to come up.</summary>
     public void WinByFinger(VornGameManager round)
     {
-        var drags = new Solver(Puzzle.FromGrid((int[,])round.levelData!.Data!.Clone()), 2_000_000).Solve();
+        var drags = new Solver(Puzzle.FromGrid((int[,])round.levelData!.Data!.Clone())).Solve().Drags;
         Assert.True(drags != null, $"{round.levelData.LevelName}: the level tool found no solution.");
         output.WriteLine($"{round.levelData.LevelName}: {drags!.Count} drags");
         foreach (var drag in drags)

@@ -27,6 +27,7 @@ public class ProtectionPlayTest : IDisposable
         session = new GameSession(output);
         service = ProtectionServiceHost.Start().GetAwaiter().GetResult();
         service.Clock.Fixed = DateOnly.FromDateTime(FridayEvening);
+        service.Clock.Source = () => new DateTimeOffset(FridayEvening, AntiClock.RulesOffset);
     }
 
     public void Dispose()
@@ -36,6 +37,33 @@ public class ProtectionPlayTest : IDisposable
     }
 
     private string Server => service.BaseAddress.ToString();
+
+    [Fact]
+    public void The_back_key_on_the_consent_and_on_the_registration_stays_with_them_and_opens_nothing_behind()
+    {
+        var game = session.Start(Server, protectionOn: true, clock);
+        Assert.True(session.PumpUntil(AddictionPrivacyWindow.IsOpen), "The privacy consent was not asked.");
+        Back(game);
+        Assert.True(AddictionPrivacyWindow.IsOpen());
+        Assert.Equal(ScreenName.None, GUIControl.currentWindow);
+
+        var consent = Window<AddictionPrivacyWindow>(AddictionPrivacyWindow.WINDOW_NAME);
+        session.Press(consent.agreeToggle!.transform);
+        session.Press(consent.agreeBtn!.transform);
+        Assert.True(session.PumpUntil(AddictionWarningWindow.IsOpen), "The notice for unregistered players was not shown.");
+        session.Press(Window<AddictionWarningWindow>(AddictionWarningWindow.WINDOW_NAME).closeBtn!.transform);
+        Assert.True(session.PumpUntil(AddictionRegisterWindow.IsOpen), "Closing the notice did not open the registration.");
+        Back(game);
+        Assert.True(AddictionRegisterWindow.IsOpen());
+        Assert.Equal(ScreenName.None, GUIControl.currentWindow);
+        Assert.False(game.quitRequested);
+    }
+
+    private static void Back(HeadlessHost game)
+    {
+        game.TapKey(KeyCode.Escape);
+        game.Step(3);
+    }
 
     [Fact]
     public void A_first_start_takes_consent_and_an_adult_registration_by_finger_and_the_next_start_goes_straight_to_play()

@@ -1,4 +1,4 @@
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 
 namespace Vorn.LevelTool.Tests;
 

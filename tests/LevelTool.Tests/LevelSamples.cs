@@ -65,6 +65,7 @@ internal static class LevelSamples
             foreach (var card in Cards(level))
                 File.WriteAllText(Path.Combine(content.Catalogue(level), card.Id + ".json"), CardCatalogue.Format(card));
         }
+        File.WriteAllText(ParTable.PathIn(content), ParTable.Format(Enumerable.Repeat(1, StoryCardPlan.Levels).ToArray()));
         return root;
     }
 }

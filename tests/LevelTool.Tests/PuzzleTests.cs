@@ -1,4 +1,4 @@
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 
 namespace Vorn.LevelTool.Tests;
 
@@ -20,7 +20,7 @@ public class PuzzleTests
     [InlineData("1.1\n...", "group 1 is not a solid rectangle")]   // two pieces apart
     public void Refuses_a_group_that_is_not_one_solid_rectangle(string picture, string reason)
     {
-        var error = Assert.Throws<ContentRefusedException>(() => Puzzle.FromGrid(Boards.Grid(picture)));
+        var error = Assert.Throws<BoardRefusedException>(() => Puzzle.FromGrid(Boards.Grid(picture)));
         Assert.Equal(reason, error.Message);
     }
 }

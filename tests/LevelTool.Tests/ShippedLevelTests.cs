@@ -26,6 +26,12 @@ public sealed class ShippedLevelTests(ShippedLevels shipped) : IClassFixture<Shi
     }
 
     [Fact]
+    public void The_par_table_beside_the_levels_is_the_solvers_fewest_drags()
+    {
+        Assert.Equal(shipped.Drags, ParTable.Read(shipped.Content));
+    }
+
+    [Fact]
     public void Difficulty_rises_from_the_teaching_levels_to_the_last()
     {
         var drags = shipped.Drags;

@@ -1,5 +1,5 @@
 using Vorn.LevelTool.Content;
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 
 namespace Vorn.LevelTool.Tests;
 

@@ -1,4 +1,4 @@
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 
 namespace Vorn.LevelTool.Tests;
 
@@ -19,7 +19,7 @@ public class SolverTests
     public void Finds_the_fewest_drags_on_hand_made_boards(string picture, int fewest)
     {
         var grid = Boards.Grid(picture);
-        var solution = new Solver(Puzzle.FromGrid(grid)).Solve();
+        var solution = new Solver(Puzzle.FromGrid(grid)).Solve().Drags;
         Assert.NotNull(solution);
         Assert.Equal(fewest, solution.Count);
         Assert.Equal(fewest, ReferenceSolver.FewestDrags(grid));
@@ -33,7 +33,9 @@ public class SolverTests
     [InlineData("12\n34\n56")]
     public void Reports_a_board_that_no_drags_can_win(string picture)
     {
-        Assert.Null(new Solver(Puzzle.FromGrid(Boards.Grid(picture))).Solve());
+        var result = new Solver(Puzzle.FromGrid(Boards.Grid(picture))).Solve();
+        Assert.Equal(SolveOutcome.Unwinnable, result.Outcome);
+        Assert.Null(result.FewestDrags);
     }
 
     [Fact]
@@ -45,7 +47,7 @@ public class SolverTests
         {
             var grid = RandomBoard(random);
             string picture = Boards.Picture(grid);
-            var solution = new Solver(Puzzle.FromGrid(grid)).Solve();
+            var solution = new Solver(Puzzle.FromGrid(grid)).Solve().Drags;
             Assert.True(ReferenceSolver.FewestDrags(grid) == solution?.Count, $"disagree on\n{picture}");
             if (solution == null) continue;
             Assert.True(Boards.IsWon(DragReplay.Play(grid, solution)), $"replay does not win\n{picture}");
@@ -61,7 +63,7 @@ public class SolverTests
         // Four 1 × 1 cards, two of them on the ends of the middle row: the solver merges equal cards
         // into one state, yet each printed drag must name the card that really stands at its start.
         var grid = Boards.Grid(".3.\n1.2\n.4.");
-        var solution = new Solver(Puzzle.FromGrid(grid)).Solve()!;
+        var solution = new Solver(Puzzle.FromGrid(grid)).Solve().Drags!;
         Assert.Equal(2, solution.Count);
         Assert.Equal([1, 2], solution.Select(d => d.GroupId).Order());
         Assert.True(Boards.IsWon(DragReplay.Play(grid, solution)));
@@ -72,7 +74,7 @@ public class SolverTests
     {
         // The card must leave the only open row through the gap in the middle column: over, then up or down.
         var grid = Boards.Grid("22.33\n.1...\n44.55");
-        var drag = Assert.Single(new Solver(Puzzle.FromGrid(grid)).Solve()!);
+        var drag = Assert.Single(new Solver(Puzzle.FromGrid(grid)).Solve().Drags!);
         Assert.Equal(1, drag.GroupId);
         Assert.Equal(3, drag.Way.Count);
         Assert.Equal([new Cell(1, 1), new Cell(2, 1)], drag.Way.Take(2));
@@ -80,12 +82,21 @@ public class SolverTests
         Assert.Matches(@"^group 1: \(1,1\) \(2,1\) \(2,[02]\)$", drag.ToString());
     }
 
-    [Fact]
-    public void Gives_up_rather_than_searching_without_end()
+    [Theory]
+    // Out of room: the board limit is reached long before the answer.
+    [InlineData(3, 60_000, false, "board states")]
+    // Out of time: no time at all.
+    [InlineData(40_000_000, 0, false, " s")]
+    // Cancelled by the one who asked.
+    [InlineData(40_000_000, 60_000, true, "cancelled")]
+    public void Gives_up_rather_than_searching_without_end(int maxStates, int maxMilliseconds, bool cancel, string reason)
     {
         var grid = Boards.Grid("1...\n2...\n3...\n4...\n5...");
-        var error = Assert.Throws<ContentRefusedException>(() => new Solver(Puzzle.FromGrid(grid), stateLimit: 3).Solve());
-        Assert.Contains("gave up", error.Message);
+        var limits = new SolverLimits(maxStates, TimeSpan.FromMilliseconds(maxMilliseconds));
+        var result = new Solver(Puzzle.FromGrid(grid), limits).Solve(new CancellationToken(cancel));
+        Assert.Equal(SolveOutcome.GaveUp, result.Outcome);
+        Assert.Null(result.Drags);
+        Assert.Contains(reason, result.Reason);
     }
 
     private static int[,] RandomBoard(Random random)

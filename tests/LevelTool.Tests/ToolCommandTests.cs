@@ -60,6 +60,30 @@ public sealed class ToolCommandTests : IDisposable
         Assert.Equal("1 of 31 levels refused", lines[^1]);
     }
 
+    [Theory]
+    // A table of another level's count, a wrong par, none at all, and text that is no table.
+    [InlineData("{ \"par\": [1, 1] }", "holds 2 levels, there are 31")]
+    [InlineData(null, "gives 10005 par 2, its fewest drags are 1")]
+    [InlineData("", "is missing")]
+    [InlineData("{ \"par\": \"one\" }", "is not")]
+    public void Check_refuses_a_par_table_that_is_not_the_solvers_and_par_write_mends_it(string? table, string reason)
+    {
+        string path = ParTable.PathIn(content);
+        var par = Enumerable.Repeat(1, StoryCardPlan.Levels).ToArray();
+        par[4] = 2;
+        if (table == null) File.WriteAllText(path, ParTable.Format(par));
+        else if (table.Length == 0) File.Delete(path);
+        else File.WriteAllText(path, table);
+
+        var (code, lines) = Run(root, "check");
+        Assert.Equal(1, code);
+        Assert.Contains(reason, lines[^1]);
+
+        Assert.Equal(0, Run(root, "par", "--write").Code);
+        Assert.Equal(Enumerable.Repeat(1, StoryCardPlan.Levels), ParTable.Read(content));
+        Assert.Equal("31 levels solvable", Run(root, "check").Lines[^1]);
+    }
+
     [Fact]
     public void Solve_prints_a_drag_per_line_that_replays_to_a_win()
     {

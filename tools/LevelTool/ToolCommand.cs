@@ -4,12 +4,12 @@ namespace Vorn.LevelTool;
 
 /// <summary>
 /// The command line: "check [--content DIR]" checks and solves every level; "solve NAME [--content DIR]"
-/// prints a shortest solution of one level, one drag per line; "design NAME …" makes a level (see
-/// <see cref="Design.DesignCommand"/>). Exit code 0 on success, 1 when content is refused, 2 on a usage error.
+/// prints a shortest solution of one level, one drag per line; "par [--write]" prints (or writes) the
+/// par table beside the level files; "design NAME …" makes a level (see <see cref="Design.DesignCommand"/>). Exit code 0 on success, 1 when content is refused, 2 on a usage error.
 /// </summary>
 public static class ToolCommand
 {
-    private const string Usage = "usage: LevelTool check [--content DIR] | solve LEVEL [--content DIR] | design LEVEL --drags MIN-MAX [options]";
+    private const string Usage = "usage: LevelTool check [--content DIR] | solve LEVEL [--content DIR] | par [--write] [--content DIR] | design LEVEL --drags MIN-MAX [options]";
 
     public static int Run(string[] args, string workingDirectory, TextWriter output)
     {
@@ -32,6 +32,8 @@ public static class ToolCommand
         {
             ["check"] => Check(content, output),
             ["solve", var name] => Solve(content, name, output),
+            ["par"] => Par(content, write: false, output),
+            ["par", "--write"] => Par(content, write: true, output),
             ["design", ..] => Design.DesignCommand.Run(content, words, output),
             _ => UsageError(output),
         };
@@ -49,28 +51,54 @@ public static class ToolCommand
         try { plan = content.LoadPlan(); }
         catch (ContentRefusedException e) { output.WriteLine(e.Message); return 1; }
 
-        var lines = new string[StoryCardPlan.Levels];
-        var passed = new bool[StoryCardPlan.Levels];
-        Parallel.For(1, StoryCardPlan.Levels + 1, level =>
-        {
-            try
-            {
-                lines[level - 1] = LevelCheck.Run(content, level, plan).ToString();
-                passed[level - 1] = true;
-            }
-            catch (ContentRefusedException e)
-            {
-                lines[level - 1] = $"{ContentFolder.LevelName(level)} refused: {e.Message}";
-            }
-        });
-        foreach (var line in lines) output.WriteLine(line);
-        int refused = passed.Count(p => !p);
+        var reports = CheckAll(content, plan);
+        foreach (var (report, refusal) in reports) output.WriteLine(report?.ToString() ?? refusal);
+        int refused = reports.Count(r => r.Report == null);
         if (refused > 0)
         {
             output.WriteLine($"{refused} of {StoryCardPlan.Levels} levels refused");
             return 1;
         }
+        try { ParTable.Check(content, reports.Select(r => r.Report!.Solution.Count).ToArray()); }
+        catch (ContentRefusedException e) { output.WriteLine(e.Message); return 1; }
         output.WriteLine($"{StoryCardPlan.Levels} levels solvable");
+        return 0;
+    }
+
+    /// <summary>Every level checked and solved, level 1 first: a report, or the line that says why it was refused.</summary>
+    private static (LevelReport? Report, string? Refusal)[] CheckAll(ContentFolder content, StoryCardPlan plan)
+    {
+        var results = new (LevelReport?, string?)[StoryCardPlan.Levels];
+        Parallel.For(1, StoryCardPlan.Levels + 1, level =>
+        {
+            try { results[level - 1] = (LevelCheck.Run(content, level, plan), null); }
+            catch (ContentRefusedException e) { results[level - 1] = (null, $"{ContentFolder.LevelName(level)} refused: {e.Message}"); }
+        });
+        return results;
+    }
+
+    private static int Par(ContentFolder content, bool write, TextWriter output)
+    {
+        StoryCardPlan plan;
+        try { plan = content.LoadPlan(); }
+        catch (ContentRefusedException e) { output.WriteLine(e.Message); return 1; }
+        var reports = CheckAll(content, plan);
+        if (reports.FirstOrDefault(r => r.Report == null).Refusal is { } refusal)
+        {
+            output.WriteLine(refusal);
+            return 1;
+        }
+        string table = ParTable.Format(reports.Select(r => r.Report!.Solution.Count).ToArray());
+        if (!write)
+        {
+            output.Write(table);
+            return 0;
+        }
+        string path = ParTable.PathIn(content);
+        string temporary = path + ".tmp";
+        File.WriteAllText(temporary, table);
+        File.Move(temporary, path, overwrite: true);
+        output.WriteLine($"wrote {path}");
         return 0;
     }
 

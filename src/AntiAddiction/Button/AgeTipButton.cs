@@ -5,7 +5,7 @@ namespace Kivworks.AntiAddiction;
 /// <summary>
 /// The age-rating button: shows the icon of the product's rating and opens the age tip. It follows the
 /// privacy switch (the age switch only decides whether the module starts) and is hidden on platforms
-/// and languages where the module does not apply. It updates when a settings request ends.
+/// and for players the module does not apply to. It updates when a settings request ends.
 /// </summary>
 public class AgeTipButton : AntiBaseObject
 {
@@ -40,7 +40,7 @@ public class AgeTipButton : AntiBaseObject
 
     public void Check()
     {
-        if (!AntiAddictionSystem.IsPlatformEnable || !AntiAddictionSystem.IsLanguageEnable || !AntiSetting.IsShowPrivacyBtn)
+        if (!AntiAddictionSystem.IsEnable || !AntiSetting.IsShowPrivacyBtn)
         {
             gameObject.SetActive(false);
             return;

@@ -2,7 +2,7 @@ using Engine.UI;
 
 namespace Kivworks.AntiAddiction;
 
-/// <summary>A button a host screen may carry that opens the privacy-consent window; shown only on enabled platforms in Chinese with the privacy switch on.</summary>
+/// <summary>A button a host screen may carry that opens the privacy-consent window; shown only where the module applies, with the privacy switch on.</summary>
 public class AntiPrivacyButton : AntiBaseObject
 {
     public Button? button;
@@ -10,7 +10,7 @@ public class AntiPrivacyButton : AntiBaseObject
     protected override void OnAwake()
     {
         base.OnAwake();
-        if (!AntiAddictionSystem.IsPlatformEnable || !AntiAddictionSystem.IsLanguageEnable || !AntiSetting.IsShowPrivacyBtn)
+        if (!AntiAddictionSystem.IsEnable || !AntiSetting.IsShowPrivacyBtn)
         {
             gameObject.SetActive(false);
             return;

@@ -58,6 +58,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
         EngineWorld.AddResetHandler(static () =>
         {
             _instance = null;
+            _backKeyFrame = -1;
             OnPlayTimeChanged = null;
             OnTimeUIStateChanged = null;
             OnBusyStateChanged = null;
@@ -162,15 +163,18 @@ public partial class AntiAddictionSystem : AntiBaseObject
         if (!AntiSetting.IsUseAnti)
             return;
         Debug.Log("Start AntiAddictionSystem");
+        HoldPlayUntilChecked();
         Invoke(nameof(StartDelayCheck), 1f);
     }
 
     /// <summary>
     /// The start the application core makes at the end of its start-up: no parent, no user id and no
-    /// start-up data, then <see cref="StartSystem"/>.
+    /// start-up data, then <see cref="StartSystem"/>. Nothing where the module does not apply.
     /// </summary>
     public static void StartWithApplication()
     {
+        if (!IsRegionEnable)
+            return;
         var core = Instance;
         core.InitSystem(null, string.Empty, null);
         core.StartSystem();
@@ -181,6 +185,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
     /// <summary>The delayed check; in audit mode only once the kind-tips window has been closed.</summary>
     public void StartDelayCheck()
     {
+        _checkPending = true;
         if (!AntiSetting.IsApplyAuditMode)
         {
             StartCoroutine(DelayCheck());
@@ -194,6 +199,18 @@ public partial class AntiAddictionSystem : AntiBaseObject
     public void SetCustomSaveFile(AntiBaseSaveFile? saveFile) => AntiSaveSystem.SetCustomSaveFile(saveFile);
 
     private IEnumerator DelayCheck()
+    {
+        try
+        {
+            yield return CheckRules();
+        }
+        finally
+        {
+            _checkPending = false;
+        }
+    }
+
+    private IEnumerator CheckRules()
     {
         // The check reads the day-category address from the configuration, which may still be on its way.
         while (_settingRequests > 0)
@@ -275,7 +292,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
     /// <summary>Starts a new play day when the stored one is not today.</summary>
     public void CheckDay()
     {
-        string today = Application.clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        string today = AntiClock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         if (AntiSaveDB.PlayDay == today)
             return;
         Debug.Log("保存游玩天数：" + today);
@@ -310,6 +327,15 @@ public partial class AntiAddictionSystem : AntiBaseObject
     }
 
     /// <summary>The held rule limits the hours of play and that limit is not suspended.</summary>
+    private static int _backKeyFrame = -1;
+
+    /// <summary>
+    /// True while a window of the module is open, and in the frame in which the back key went to one
+    /// (it may have closed at once): the game leaves that press alone, so a window that ignores the
+    /// back key keeps it to itself and nothing opens behind it.
+    /// </summary>
+    public static bool HoldsBackKey => AntiGUIControl.CurrentWindowName.Length > 0 || _backKeyFrame == Time.frameCount;
+
     public bool IsLimitTimePeriodActive => timeLimitData is { isLimitTimePeriod: true } && !_limitTimePeriodStopped;
 
     public void CleanRegisterInfo()
@@ -330,11 +356,15 @@ public partial class AntiAddictionSystem : AntiBaseObject
 
     protected override void Update()
     {
-        if (_hasInit && Input.GetKeyDown(KeyCode.Escape))
-            AntiGUIControl.CurrentWindow?.BackScreen();
+        if (_hasInit && Input.GetKeyDown(KeyCode.Escape) && AntiGUIControl.CurrentWindow is { } top)
+        {
+            _backKeyFrame = Time.frameCount;
+            top.BackScreen();
+        }
 
         if (timeLimitData == null || isTimeEnd || !IsRegistered || !IsTimeLimit)
             return;
+        StartNewDayAtOnce();
         float now = Time.time;
         if (lastTime <= 0f)
             lastTime = now;
@@ -346,6 +376,21 @@ public partial class AntiAddictionSystem : AntiBaseObject
         PlayedSeconds += (int)elapsed;
         AntiSaveDB.SaveNow();
         TimeChanged();
+    }
+
+    private DateTime _countedDay;
+
+    /// <summary>A new day starts its count as it begins, so the display never shows yesterday's total.</summary>
+    private void StartNewDayAtOnce()
+    {
+        var today = AntiClock.Now.Date;
+        if (today == _countedDay)
+            return;
+        _countedDay = today;
+        if (AntiSaveDB.PlayDay == today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
+            return;
+        CheckDay();
+        OnPlayTimeChanged?.Invoke();
     }
 
     // ---- Queries ----
@@ -362,7 +407,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
             if (!IsRegistered)
                 return -1;
             string birthDay = AntiSaveDB.BirthDay;
-            var today = Application.clock.Now.Date;
+            var today = AntiClock.Now.Date;
             // Asked every frame: read the stored date again only when it or the day changed.
             if (!string.Equals(birthDay, _ageBirthDay, StringComparison.Ordinal) || today != _ageDay)
             {
@@ -417,7 +462,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
         {
             if (IsGuest || timeLimitData == null)
                 return false;
-            var now = Application.clock.Now;
+            var now = AntiClock.Now;
             int second = now.Hour * 3600 + now.Minute * 60 + now.Second;
             return second < SecondOfDay(timeLimitData.startTime) || second > SecondOfDay(timeLimitData.endTime);
         }
@@ -444,7 +489,15 @@ public partial class AntiAddictionSystem : AntiBaseObject
 
     public static bool IsLanguageEnable => Application.systemLanguage is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
 
-    public static bool IsEnable => IsPlatformEnable && IsLanguageEnable;
+    /// <summary>
+    /// Whether the module applies to this player: the product decides it once at start (from its edition
+    /// and the player's region, never from the language of play). Where it does not apply the core does
+    /// not start, its buttons stay hidden and nothing is sent. Process-wide; true until the product says otherwise.
+    /// </summary>
+    public static bool IsRegionEnable { get; set; } = true;
+
+    /// <summary>The module applies here: a platform it serves and a player it is for.</summary>
+    public static bool IsEnable => IsPlatformEnable && IsRegionEnable;
 
     /// <summary>The screen is longer than 1.86 times its short side.</summary>
     public static bool IsFullDisplay
@@ -457,7 +510,8 @@ public partial class AntiAddictionSystem : AntiBaseObject
         }
     }
 
-    private static int SecondOfDay(AntiDate_HMS? time) => time == null ? 0 : time.hour * 3600 + time.minute * 60 + time.second;
+    // Widened so no held value can wrap around into the permitted hours.
+    private static long SecondOfDay(AntiDate_HMS? time) => time == null ? 0 : time.hour * 3600L + time.minute * 60L + time.second;
 
     private static int CeilMinutes(int seconds) => (int)Math.Ceiling(seconds / 60.0);
 }

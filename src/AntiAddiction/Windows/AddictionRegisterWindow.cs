@@ -8,6 +8,7 @@ namespace Kivworks.AntiAddiction;
 /// sends both to the real-name service and waits for its verdict. Only a verified answer closes it
 /// (the core keeps the birth date alone); a refusal leaves the typed values for correction. Its other
 /// button quits, and the back key does nothing. While a request runs the controls do not react.
+/// "No network" means the service could not be reached, whatever the machine's interfaces report.
 /// </summary>
 public class AddictionRegisterWindow : AntiWindow
 {
@@ -118,6 +119,11 @@ public class AddictionRegisterWindow : AntiWindow
 
     public void UpdateRegisterTip() => AntiWindowUtil.SetText(registerTipText, AntiSetting.RegisterTips);
 
+    /// <summary>No connection to the service could be made at all (no route, refused, unknown host); a time-out is a request error.</summary>
+    private static bool CouldNotConnect(WebRequest request) =>
+        request.result == WebRequestResult.ConnectionError && request.responseCode == 0 && request.error != null
+        && (request.error.StartsWith("Cannot connect", StringComparison.Ordinal) || request.error.StartsWith("Cannot resolve", StringComparison.Ordinal));
+
     /// <summary>
     /// The real-name request. The body carries the name and number to the service and nowhere else:
     /// neither is logged. Any transfer failure, an empty or unreadable answer, or a "verified" answer
@@ -126,11 +132,8 @@ public class AddictionRegisterWindow : AntiWindow
     /// </summary>
     public IEnumerator RequestId(string cardName, string cardNum, string ai, string userId)
     {
-        if (Application.internetReachability == NetworkReachability.NotReachable)
-        {
-            AntiMessageBoard.ShowMessage(NO_NETWORK_TEXT, MessageBoardType.Error);
-            yield break;
-        }
+        // Whether the service can be reached is for the service to answer: the machine's interfaces say
+        // nothing about a service on loopback (or behind a proxy), so the request is always tried.
         SetLoading(true);
         string url = AntiSetting.isRealIdUrl;
         Debug.Log("请求实名制地址：" + url);
@@ -149,6 +152,12 @@ public class AddictionRegisterWindow : AntiWindow
         yield return request.SendWebRequest();
         SetLoading(false);
 
+        if (CouldNotConnect(request))
+        {
+            Debug.LogWarning("请求实名制错误：" + request.error);
+            AntiMessageBoard.ShowMessage(NO_NETWORK_TEXT, MessageBoardType.Error);
+            yield break;
+        }
         string text = request.result == WebRequestResult.Success ? request.downloadHandler.text : "";
         var answer = string.IsNullOrWhiteSpace(text) ? null : AntiJson.Read<RealNameResult>(text);
         bool verified = answer is { result: "1", isok: true };

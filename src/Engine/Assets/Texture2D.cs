@@ -35,6 +35,12 @@ public sealed class Texture2D : Texture
     /// <summary>The CPU image, rows from the top, 4 bytes per pixel (R, G, B, A, straight alpha).</summary>
     public ReadOnlySpan<byte> rawPixels => _pixels;
 
+    /// <summary>The CPU image's pixels to read and write in place (as <see cref="rawPixels"/>); call <see cref="Apply"/> after writing.</summary>
+    public Span<byte> GetRawTextureData() => Pixels();
+
+    /// <summary>The array behind a CPU image, for backends that copy it to and from the GPU without a second buffer.</summary>
+    public byte[] pixelArray => Pixels();
+
     /// <summary>The colour at (x, y), y counted from the bottom row; coordinates are clamped to the image.</summary>
     public Color GetPixel(int x, int y)
     {

@@ -30,7 +30,15 @@ public static partial class Input
     public static void FeedKey(KeyCode key, bool pressed) => Keys.Queue(key, pressed);
 
     /// <summary>Applies the key changes fed since the last frame (called by the frame loop).</summary>
-    internal static void BeginFrame() => Keys.BeginFrame();
+    internal static void BeginFrame()
+    {
+        Keys.BeginFrame();
+        BeginGamepadFrame();
+    }
 
-    internal static void ResetKeyboard() => Keys.Reset();
+    internal static void ResetKeyboard()
+    {
+        Keys.Reset();
+        ResetGamepad();
+    }
 }

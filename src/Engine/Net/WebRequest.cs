@@ -115,7 +115,16 @@ public sealed class WebRequest : IDisposable
         var seconds = timeout;
         transfer = Task.Run(async () =>
         {
-            var outcome = message == null ? WebRequestOutcome.Failed(WebRequestResult.ConnectionError, invalid!) : await Transfer(message, limit, seconds, token).ConfigureAwait(false);
+            WebRequestOutcome outcome;
+            try
+            {
+                outcome = message == null ? WebRequestOutcome.Failed(WebRequestResult.ConnectionError, invalid!) : await Transfer(message, limit, seconds, token).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever the transfer throws, the request ends: a request left in progress is waited on for ever.
+                outcome = WebRequestOutcome.Failed(WebRequestResult.ConnectionError, $"Transfer failed: {e.GetType().Name}: {e.Message}");
+            }
             MainThreadDispatcher.Post(() => Apply(outcome));
         });
         return operation;
@@ -187,11 +196,17 @@ public sealed class WebRequest : IDisposable
             {
                 code = (long)response.StatusCode;
                 headers = CollectHeaders(response);
+                // The handler follows redirects between http and https only; one it did not follow (to
+                // file:, ftp:, nowhere) is refused rather than taken as the answer.
+                if (code is >= 300 and < 400)
+                    return WebRequestOutcome.Failed(WebRequestResult.ConnectionError, $"Redirect refused: {code} to \"{response.Headers.Location?.OriginalString ?? ""}\" (only http and https are followed)", code, headers);
+                if (!TryEncodingOf(response.Content.Headers.ContentType, out var encoding, out var charset))
+                    return WebRequestOutcome.Failed(WebRequestResult.DataProcessingError, $"Unsupported charset \"{charset}\"", code, headers);
                 var tooLarge = WebRequestOutcome.Failed(WebRequestResult.DataProcessingError, $"Response body is larger than the limit of {limit} bytes", code, headers);
                 if (response.Content.Headers.ContentLength > limit) return tooLarge;
                 var body = await ReadLimited(response.Content, limit, token).ConfigureAwait(false);
                 if (body == null) return tooLarge;
-                var downloaded = new DownloadHandler(body, EncodingOf(response.Content.Headers.ContentType));
+                var downloaded = new DownloadHandler(body, encoding);
                 if (code >= 400)
                     return new WebRequestOutcome(WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), downloaded, headers);
                 return new WebRequestOutcome(WebRequestResult.Success, code, null, downloaded, headers);
@@ -204,6 +219,10 @@ public sealed class WebRequest : IDisposable
         catch (OperationCanceledException) when (timer.IsCancellationRequested)
         {
             return WebRequestOutcome.Failed(WebRequestResult.ConnectionError, $"Request timeout after {seconds} s", code, headers);
+        }
+        catch (InvalidDataException e)
+        {
+            return WebRequestOutcome.Failed(WebRequestResult.DataProcessingError, "Response body could not be decoded: " + e.Message, code, headers);
         }
         catch (HttpRequestException e)
         {
@@ -246,12 +265,21 @@ public sealed class WebRequest : IDisposable
         return all;
     }
 
-    private static Encoding EncodingOf(MediaTypeHeaderValue? type)
+    /// <summary>The answer's charset (UTF-8 when it names none); false for one this runtime does not have or will not use.</summary>
+    private static bool TryEncodingOf(MediaTypeHeaderValue? type, out Encoding encoding, out string? charset)
     {
-        var charset = type?.CharSet?.Trim('"');
-        if (string.IsNullOrEmpty(charset)) return Encoding.UTF8;
-        try { return Encoding.GetEncoding(charset); }
-        catch (ArgumentException) { return Encoding.UTF8; }
+        encoding = Encoding.UTF8;
+        charset = type?.CharSet?.Trim('"');
+        if (string.IsNullOrEmpty(charset)) return true;
+        try
+        {
+            encoding = Encoding.GetEncoding(charset);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     private static bool IsTokenChar(char c) =>

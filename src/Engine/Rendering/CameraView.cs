@@ -18,4 +18,8 @@ public struct CameraView
     public Color backgroundColor;
     public int firstCommand;
     public int commandCount;
+
+    /// <summary>The camera's active image effects: a range of <see cref="RenderFrame.imageEffects"/> (none for overlay passes).</summary>
+    public int firstImageEffect;
+    public int imageEffectCount;
 }

@@ -17,6 +17,9 @@ public struct DrawCommand
 
     public Material? material;
 
+    /// <summary>How the command is combined with what lies beneath it (normal alpha blending by default).</summary>
+    public Rigs.BlendMode blendMode;
+
     /// <summary>True when texture coordinates may leave [0, 1] and must repeat (scrolling and tiled lines).</summary>
     public bool repeatTexture;
 

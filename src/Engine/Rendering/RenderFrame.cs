@@ -9,11 +9,15 @@ public sealed class RenderFrame
 {
     private readonly List<CameraView> _views = new();
     private readonly List<DrawCommand> _commands = new();
+    private readonly List<IImageEffect> _imageEffects = new();
     private DrawVertex[] _vertices = new DrawVertex[1024];
     private int[] _indices = new int[1536];
 
     public IReadOnlyList<CameraView> views => _views;
     public IReadOnlyList<DrawCommand> commands => _commands;
+
+    /// <summary>The image effects of the frame's camera views, in the ranges the views name.</summary>
+    public IReadOnlyList<IImageEffect> imageEffects => _imageEffects;
 
     /// <summary>Valid up to <see cref="vertexCount"/>; the array may be replaced when the frame grows.</summary>
     public DrawVertex[] vertices => _vertices;
@@ -32,6 +36,7 @@ public sealed class RenderFrame
     {
         _views.Clear();
         _commands.Clear();
+        _imageEffects.Clear();
         vertexCount = 0;
         indexCount = 0;
         screenWidth = width;
@@ -50,6 +55,16 @@ public sealed class RenderFrame
             backgroundColor = backgroundColor,
             firstCommand = _commands.Count,
         });
+    }
+
+    /// <summary>Adds an image effect to the current view (the camera's finished image goes through it).</summary>
+    public void AddImageEffect(IImageEffect effect)
+    {
+        if (_views.Count == 0) throw new InvalidOperationException("BeginView must be called before image effects are added.");
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_views);
+        if (span[^1].imageEffectCount == 0) span[^1].firstImageEffect = _imageEffects.Count;
+        _imageEffects.Add(effect);
+        span[^1].imageEffectCount++;
     }
 
     /// <summary>Reserves vertices and returns the index of the first; write them through <see cref="vertices"/>.</summary>

@@ -36,6 +36,7 @@ public sealed class RenderFrameBuilder
             var view = new ViewContext(ct.position, ct.forward, camera.orthographic);
             frame.BeginView(camera, camera.pixelRect, camera.worldToCameraMatrix * camera.projectionMatrix,
                 camera.clearFlags, camera.backgroundColor);
+            AddImageEffects(frame, camera);
             int count = Gather(camera, ct.position, ct.forward);
             var items = _items.AsSpan(0, count);
             items.Sort(ByDrawOrder);
@@ -43,6 +44,13 @@ public sealed class RenderFrameBuilder
         }
 
         foreach (var pass in _passes) pass.Render(frame);
+    }
+
+    private static void AddImageEffects(RenderFrame frame, Camera camera)
+    {
+        var comps = camera.gameObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IImageEffect { isActiveAndEnabled: true } effect && !comps[i].IsDestroyed) frame.AddImageEffect(effect);
     }
 
     private void CollectRenderers()

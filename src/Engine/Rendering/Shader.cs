@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>
 /// A named shader descriptor: the properties it declares, with their kinds and default values. No
 /// shader code is compiled (the desktop backend has stock effects only); the backend reads what it
-/// understands ("_MainTex", "_Color", "_MainTex_ST") and effects that need more are built from
-/// render targets or CPU images. Shaders are registered once, at start, and live for the process.
+/// understands ("_MainTex", "_Color", "_MainTex_ST", and the outline and dissolve properties, which
+/// it draws with techniques of its own) and camera image effects run on CPU images. Shaders are registered once, at start, and live for the process.
 /// </summary>
 public sealed class Shader : Object
 {
@@ -22,7 +22,7 @@ public sealed class Shader : Object
         Register("Unlit/Texture", mainTex, tint);
         Register("Custom/Dissolve", mainTex, tint,
             Tex("_NoiseTex"), Tex("_RampTex"), Vec("_Direction"), Num("_MinBorderX"), Num("_MaxBorderX"),
-            Num("_DistanceEffect"), Num("_Threshold"), Num("_EdgeLength"));
+            Num("_DistanceEffect"), Num("_Threshold"), Num("_EdgeLength", 0.08f), Col("_EdgeColor", 0.86f, 0.42f, 0.16f));
         Register("Edge/EdgeEffect", mainTex,
             Col("_EdgeColor", 0, 0, 0), Col("_NonEdgeColor", 1, 1, 1), Num("_EdgePower", 1), Num("_SampleRange", 1));
         Register("Edge/EdgeEffectDepthNormal", mainTex,

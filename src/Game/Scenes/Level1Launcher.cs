@@ -3,9 +3,10 @@ using Kivworks;
 namespace Vorn;
 
 /// <summary>
-/// Opens a level directly, without the menu: registers the level and ending scenes, loads the text tables, makes
-/// the long-lived level controller if there is none, and loads "Level1". The desktop program calls
-/// it for "--level N".
+/// Opens a bare level, without the application core or the menu: registers the level and ending
+/// scenes, loads the text tables, makes the long-lived level controller if there is none, and loads
+/// "Level1". Tests and benchmarks use it to look at a board alone; the game opens a level with
+/// <see cref="GameComposition.Start"/> instead.
 /// </summary>
 public static class Level1Launcher
 {

@@ -14,7 +14,10 @@ public static class Level1Scene
     public const string NAME = "Level1";
     public const string BOARD_ROOT = "LevelObject";
 
-    /// <summary>Design: the 1920 × 1080 screen shows 19.2 × 10.8 cells, the 16 × 9 board with room for the plates.</summary>
+    /// <summary>
+    /// Design: the 1920 × 1080 screen shows 19.2 × 10.8 cells, the 16 × 9 board with room for the
+    /// plates. The camera's adaptation keeps that whole area in view at any other window shape.
+    /// </summary>
     public const float CAMERA_SIZE = 5.4f;
 
     /// <summary>The backdrop's place: the centre of the 16 × 9 board, a little behind the cards.</summary>
@@ -23,9 +26,18 @@ public static class Level1Scene
     // The plates stand this far outside the board's ends: at the design width their outer points keep
     // 0.185 cells (18 px at 1920 × 1080) from the screen's edges and their inner ends tuck under the board.
     private const float PlateOffset = 0.7f;
-    private const float LineWidth = 0.15f;
+    // A fifth of a cell: the hint line's textures are drawn for that width.
+    private const float LineWidth = 0.2f;
     private const int LineOrder = 45;
+    private const string LINE_ART_FOLDER = "Art/Line/";
+    private const float BoardWidth = 16f;
     private static readonly Color Paper = new(0.95f, 0.91f, 0.83f, 1f);
+
+    /// <summary>The hint's frame and arrow: the warm red of the year plates' ink, strong on paper and card art.</summary>
+    /// <summary>The keyboard's focus frame: the board's ink.</summary>
+    public static readonly Color FocusColour = new(0.23f, 0.18f, 0.16f, 0.9f);
+
+    public static readonly Color HintColour = new(0.72f, 0.24f, 0.16f, 0.95f);
 
     /// <summary>Registers the scene and the templates it is made of; call once per engine world.</summary>
     public static void Register()
@@ -59,6 +71,18 @@ public static class Level1Scene
 
         round.checkLineRenderer = HintLine(root);
 
+        var history = root.AddComponent<VornMoveHistory>();
+        history.round = round;
+        round.moveHistory = history;
+        var hint = root.AddComponent<VornHintControl>();
+        hint.round = round;
+        hint.marker = BoardMarker.Create(root.transform, "HintMarker", HintColour, 0.08f);
+        round.hintControl = hint;
+        var keys = root.AddComponent<VornKeyboardPlay>();
+        keys.round = round;
+        keys.marker = BoardMarker.Create(root.transform, "FocusMarker", FocusColour, 0.07f);
+        round.keyboardPlay = keys;
+
         round.lateButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Left, new Vector3(-PlateOffset, 4.5f, 0f), round)!;
         round.nextButton = PlateTemplates.Create(root.transform, NumericDisplay.Mode.Right, new Vector3(16f + PlateOffset, 4.5f, 0f), round)!;
         round.nextButtonPos = round.nextButton.gameObject;
@@ -80,6 +104,7 @@ public static class Level1Scene
         camera.orthographic = true;
         camera.orthographicSize = CAMERA_SIZE;
         camera.backgroundColor = Paper;
+        go.AddComponent<CameraAdaption>();
         go.AddComponent<Physics2DRaycaster>();
         go.AddComponent<CameraManager>();
         // One-shot sounds play through the first active listener.
@@ -100,8 +125,9 @@ public static class Level1Scene
     {
         var go = Child(root, "CheckLine");
         var drawer = go.AddComponent<DrawCheckLine>();
-        drawer.lineRenderer = Line(go, "Line", "hint_line");
-        drawer.dottedLine = Line(go, "DottedLine", "hint_dot");
+        drawer.lineRenderer = Line(go, "Line", "line");
+        drawer.dottedLine = Line(go, "DottedLine", "dotted");
+        drawer.clipX = new Vector2(0f, BoardWidth);
         return drawer;
     }
 
@@ -112,7 +138,7 @@ public static class Level1Scene
         line.startWidth = line.endWidth = LineWidth;
         line.sortingLayerName = CardTemplates.SORTING_LAYER;
         line.sortingOrder = LineOrder;
-        line.material.mainTexture = Resources.Load<Texture2D>(BoardTemplates.ART_FOLDER + texture);
+        line.material.mainTexture = Resources.Load<Texture2D>(LINE_ART_FOLDER + texture);
         line.positionCount = 0;
         return line;
     }

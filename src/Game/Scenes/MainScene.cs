@@ -7,7 +7,8 @@ namespace Vorn;
 /// <summary>
 /// The first scene, as code: the application core <see cref="KivManager"/> with the root canvas
 /// and its layers (scene screens, windows, the bird, "TopLayer" for prompts, and the effects on
-/// top), the event system, the music player, the framework's modules, a camera that clears the
+/// top), the event system, the music player, the framework's modules with their effects (the hole
+/// that reveals a level as it is entered, the dark fade back to the menu), a camera that clears the
 /// screen behind everything, and the long-lived level controller. Everything here survives every
 /// scene change. The core shows the menu before its first frame.
 /// </summary>
@@ -57,6 +58,7 @@ public static class MainScene
         camera.cullingMask = 0;
         camera.backgroundColor = Ink;
         cameraObject.AddComponent<AudioListener>();
+        var adaption = cameraObject.AddComponent<CameraAdaption>();
 
         var canvasObject = Child(root, "Canvas");
         canvasObject.AddComponent<RectTransform>();
@@ -88,6 +90,7 @@ public static class MainScene
         manager.mainScene = ScreenName.Menu;
         manager.gameScene = ScreenName.Game;
         manager.gameOverScene = ScreenName.GameOver;
+        manager.cameraAdaption = adaption;
         manager.canvasScaler = scaler;
         manager.sceneLayer = sceneLayer;
         manager.windowLayer = windowLayer;
@@ -98,9 +101,12 @@ public static class MainScene
         manager.camreaFadeTemplate = Resources.Load<GameObject>(CoreTemplates.CAMERA_FADE);
         manager.sceneCfgs = SceneCfgs();
         manager.windowCfgs = WindowCfgs();
+        var logic = root.AddComponent<LogicModule>();
+        logic.effects = FrameworkEffects.Create(uiParent);
+        root.AddComponent<MenuReturnFade>();
         manager.extraModules = new KivModule[]
         {
-            root.AddComponent<LogicModule>(), root.AddComponent<LevelControlModule>(), fonts, root.AddComponent<LoadCSV>(),
+            logic, root.AddComponent<LevelControlModule>(), fonts, root.AddComponent<LoadCSV>(),
         };
         root.SetActive(true);
     }

@@ -97,7 +97,10 @@ public static class BoardTemplates
     private static GameObject Backdrop()
     {
         var go = new GameObject("Backdrop");
-        Layer(go, Picture("Background", BOARD_ART_FOLDER + "background", BACKGROUND_ORDER, "Default"));
+        var background = Picture("Background", BOARD_ART_FOLDER + "background", BACKGROUND_ORDER, "Default");
+        // Beyond the design shape the table grows to the window's edges.
+        background.AddComponent<CoverBoardView>();
+        Layer(go, background);
         Layer(go, Picture("Board", BOARD_ART_FOLDER + "board", BOARD_ORDER, "Default"));
         Layer(go, Picture("Frame", BOARD_ART_FOLDER + "frame", FRAME_ORDER, "Default"));
         return go;

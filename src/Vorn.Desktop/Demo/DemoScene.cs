@@ -7,7 +7,8 @@ namespace Vorn.Desktop.Demo;
 /// What the window shows until the game's scenes exist: cards overlapping across the sorting
 /// layers, a scrolling dotted hint line, a vertex-coloured mesh quad spun at the speed the panel's
 /// slider sets, a waving rig, and a round button that toggles when pressed (or when the panel's
-/// button is clicked). It exercises every part of the renderer through the engine's own objects.
+/// button is clicked). It exercises every part of the renderer through the engine's own objects;
+/// with a <see cref="DemoEffect"/> it also shows one camera image effect or sprite material.
 /// </summary>
 public sealed class DemoScene
 {
@@ -28,7 +29,7 @@ public sealed class DemoScene
     /// <summary>The button's centre in world units.</summary>
     public static readonly Vector3 ButtonPosition = new(6.5f, -3.2f, 0f);
 
-    public static DemoScene Build()
+    public static DemoScene Build(DemoEffect effect = DemoEffect.None)
     {
         var d = new DemoScene();
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -42,7 +43,7 @@ public sealed class DemoScene
 
         // A story card at rest: its shadow in the shadow layer, the card over it.
         Sprite("Card A shadow", Resources.Load<Sprite>("Art/Demo/shadow"), new Vector3(-5.85f, 0.35f, 0f), "FalseShadowLayer", 50);
-        Sprite("Card A", Resources.Load<Sprite>("Art/Demo/card_front"), new Vector3(-6f, 0.5f, 0f), "ObjectLayer", 52);
+        var front = Sprite("Card A", Resources.Load<Sprite>("Art/Demo/card_front"), new Vector3(-6f, 0.5f, 0f), "ObjectLayer", 52);
         // A higher order in a lower layer still lies underneath.
         Sprite("Card B", Resources.Load<Sprite>("Art/Demo/card_back"), new Vector3(-7.2f, -0.2f, 0f), "Default", 500);
         // A lifted card: above every resting one, tilted, with its shadow pushed away.
@@ -63,7 +64,39 @@ public sealed class DemoScene
         d._buttonOn = Resources.Load<Sprite>("Art/Demo/button_on");
         d._button = Sprite("Button", d._buttonOff, ButtonPosition, "ObjectLayer", 60);
         d._panel = DemoPanel.Build(d.Toggle);
+        AddEffect(effect, camGo, front);
         return d;
+    }
+
+    private static void AddEffect(DemoEffect effect, GameObject camera, SpriteRenderer card)
+    {
+        switch (effect)
+        {
+            case DemoEffect.ColourAdjust:
+                camera.AddComponent<Zub.ColorAdjustEffect>().saturation = 0f;
+                break;
+            case DemoEffect.Edge:
+                camera.AddComponent<Zub.EdgeEffect>().edgePower = 2f;
+                break;
+            case DemoEffect.DepthNormal:
+                camera.AddComponent<Zub.EdgeEffectDepthNormal>().normalDiffThreshold = 0.1f;
+                break;
+            case DemoEffect.Outline:
+            {
+                var outline = card.gameObject.AddComponent<Zub.KivSpriteOutline>();
+                outline.OutlineSize = 8f;
+                outline.Color = new Color(0.71f, 0.29f, 0.23f, 1f);
+                break;
+            }
+            case DemoEffect.Dissolve:
+            {
+                // Held half way: the tween runs from and to the same threshold.
+                var dissolve = card.gameObject.AddComponent<Zub.Dissolved>();
+                dissolve.from = dissolve.to = 0.5f;
+                dissolve.PlayForward();
+                break;
+            }
+        }
     }
 
     /// <summary>One frame: fit the camera to the screen, scroll the hint, turn the quad, and toggle the button when it is pressed.</summary>

@@ -30,14 +30,29 @@ public sealed class ComponentTests : ProtectionWorld
 
     private static Sprite Icon(int size) => Sprite.Create(new Texture2D(size, size), new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f));
 
+    // The language of play never decides it: the product's region decision does.
     [Theory]
-    [InlineData(RuntimePlatform.Android, SystemLanguage.ChineseSimplified, true, true)]
-    [InlineData(RuntimePlatform.WindowsPlayer, SystemLanguage.Chinese, true, true)]
-    [InlineData(RuntimePlatform.LinuxPlayer, SystemLanguage.ChineseSimplified, true, true)]   // the Linux desktop player is a desktop player
-    [InlineData(RuntimePlatform.WebGLPlayer, SystemLanguage.ChineseSimplified, true, false)]
-    [InlineData(RuntimePlatform.Android, SystemLanguage.English, true, false)]
-    [InlineData(RuntimePlatform.Android, SystemLanguage.ChineseSimplified, false, false)]
-    public void The_privacy_and_age_buttons_show_only_where_the_module_applies(RuntimePlatform platform, SystemLanguage language, bool privacySwitch, bool shown)
+    [InlineData(RuntimePlatform.Android, SystemLanguage.ChineseSimplified, true, true, true)]
+    [InlineData(RuntimePlatform.WindowsPlayer, SystemLanguage.Chinese, true, true, true)]
+    [InlineData(RuntimePlatform.LinuxPlayer, SystemLanguage.ChineseSimplified, true, true, true)]   // the Linux desktop player is a desktop player
+    [InlineData(RuntimePlatform.LinuxPlayer, SystemLanguage.English, true, true, true)]             // a mainland player who reads English
+    [InlineData(RuntimePlatform.WebGLPlayer, SystemLanguage.ChineseSimplified, true, true, false)]
+    [InlineData(RuntimePlatform.LinuxPlayer, SystemLanguage.ChineseSimplified, false, true, false)] // Chinese outside the region
+    [InlineData(RuntimePlatform.Android, SystemLanguage.ChineseSimplified, true, false, false)]
+    public void The_privacy_and_age_buttons_show_only_where_the_module_applies(RuntimePlatform platform, SystemLanguage language, bool region, bool privacySwitch, bool shown)
+    {
+        AntiAddictionSystem.IsRegionEnable = region;
+        try
+        {
+            ButtonsShow(platform, language, privacySwitch, shown);
+        }
+        finally
+        {
+            AntiAddictionSystem.IsRegionEnable = true;
+        }
+    }
+
+    private void ButtonsShow(RuntimePlatform platform, SystemLanguage language, bool privacySwitch, bool shown)
     {
         InitOffline();
         host.platform.platform = platform;
@@ -84,7 +99,7 @@ public sealed class ComponentTests : ProtectionWorld
         Assert.Same(ageButton.icons[0], age.GetComponent<Image>()!.sprite);
 
         var text = DefaultSettingsText().Replace("\"aboveAge\":0", "\"aboveAge\":1");
-        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, text);
+        AntiAddictionSystem.CacheSettingData(text);
         AntiSetting.UseServer(ClosedServer);
         InitAndWait();
         Assert.Same(ageButton.icons[1], age.GetComponent<Image>()!.sprite);

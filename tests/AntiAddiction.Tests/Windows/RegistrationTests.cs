@@ -138,13 +138,26 @@ public sealed class RegistrationTests : ProtectionWorld, IClassFixture<ServiceFi
     }
 
     [Fact]
-    public void Without_any_network_nothing_is_sent()
+    public void A_machine_with_loopback_alone_registers_through_the_service_on_loopback()
     {
+        // What the desktop reports with only the loopback interface up.
         host.platform.internetReachability = NetworkReachability.NotReachable;
         Submit("张伟", "110101199003070011");
+        WaitForAnswer();
+        PumpOrFail(() => Core.IsAdult, "the registration over loopback");
+        Assert.DoesNotContain("无网络连接", MessageBoards());
+    }
+
+    [Fact]
+    public void A_service_that_cannot_be_reached_shows_no_network_and_keeps_the_window()
+    {
+        General.isRealIdUrl = ClosedServer + "/realname";
+        Submit("张伟", "110101199003070011");
+        WaitForAnswer();
         Assert.Contains("无网络连接", MessageBoards());
-        Assert.False(Form.IsRequesting);
-        Assert.False(host.WasLogged("请求实名制地址：" + AntiSetting.isRealIdUrl));
+        Assert.True(AddictionRegisterWindow.IsOpen());
+        Assert.True(Form.canvasGroup!.interactable);
+        Assert.False(Core.IsRegistered);
     }
 
     [Fact]

@@ -189,6 +189,55 @@ public sealed class WebRequestTests : IDisposable
         Assert.StartsWith("Invalid URL", request.error);
     }
 
+    /// <summary>Raw answers a hostile or broken server sends; each must end the request as failed, with a reason.</summary>
+    public static TheoryData<string, string, WebRequestResult> HostileAnswers => new()
+    {
+        { "corrupt gzip", "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Encoding: gzip\r\nContent-Length: 75\r\nConnection: close\r\n\r\n\u001f\u008b\u0008\u0000\u0000\u0000\u0000\u0000\u0000\u0003garbage garbage garbage garbage garbage garbage garbage garbage!!", WebRequestResult.DataProcessingError },
+        { "unknown charset", "HTTP/1.1 200 OK\r\nContent-Type: application/json; charset=utf-7\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}", WebRequestResult.DataProcessingError },
+        { "made-up charset", "HTTP/1.1 200 OK\r\nContent-Type: text/plain; charset=x-no-such\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}", WebRequestResult.DataProcessingError },
+        { "redirect to a file", "HTTP/1.1 302 Found\r\nLocation: file:///etc/passwd\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", WebRequestResult.ConnectionError },
+        { "redirect to ftp", "HTTP/1.1 301 Moved\r\nLocation: ftp://127.0.0.1/x\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", WebRequestResult.ConnectionError },
+        { "redirect to nothing", "HTTP/1.1 302 Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", WebRequestResult.ConnectionError },
+        { "reset mid-body", "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: 5000\r\n\r\n{\"code\":", WebRequestResult.ConnectionError },
+        { "not HTTP at all", "SSH-2.0-OpenSSH\r\n\r\n", WebRequestResult.ConnectionError },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileAnswers))]
+    public void A_hostile_answer_ends_the_request_as_failed_with_its_reason(string name, string raw, WebRequestResult expected)
+    {
+        // Latin-1 keeps the gzip magic bytes as they are written.
+        var bytes = Encoding.Latin1.GetBytes(raw);
+        using var server = new LoopbackHttpServer(async (_, stream, token) =>
+        {
+            await stream.WriteAsync(bytes, token);
+            await stream.FlushAsync(token);
+        });
+        using var request = WebRequest.Get(server.url + "/settings");
+        request.timeout = 10;
+
+        RunUntilDone(request.SendWebRequest());
+
+        Assert.True(expected == request.result, $"{name}: {request.result} ({request.error})");
+        Assert.False(string.IsNullOrEmpty(request.error), name);
+        Assert.Equal("", request.downloadHandler.text);
+    }
+
+    [Fact]
+    public void A_redirect_to_http_is_followed()
+    {
+        using var target = LoopbackHttpServer.Answering(200, "moved here");
+        using var server = new LoopbackHttpServer((_, s, t) => s.WriteAsync(Encoding.ASCII.GetBytes(
+            $"HTTP/1.1 302 Found\r\nLocation: {target.url}/there\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), t).AsTask());
+        using var request = WebRequest.Get(server.url + "/here");
+
+        RunUntilDone(request.SendWebRequest());
+
+        Assert.Equal(WebRequestResult.Success, request.result);
+        Assert.Equal("moved here", request.downloadHandler.text);
+        Assert.Equal("/there", Assert.Single(target.received).path);
+    }
+
     [Theory]
     [InlineData("X-Test", "a\r\nInjected: 1")]
     [InlineData("X-Test", "a\nb")]

@@ -77,6 +77,14 @@ public class PathFinderTests
     }
 
     [Fact]
+    public void The_cell_at_the_origin_counts_as_a_best_point_like_any_other()
+    {
+        // From (1,0) the only empty neighbour is (0,0): the search gets that far and no farther.
+        var level = Grids.FromPicture("111", "..1");
+        Assert.Equal(("null", "1,0 0,0"), Search(level, 1, 0, 2, 0));
+    }
+
+    [Fact]
     public void Searching_twice_gives_the_same_answer_and_leaves_the_grid_alone()
     {
         var level = Grids.FromPicture("1...2", "..3..", "4....", ".5.6.");

@@ -14,10 +14,11 @@ public class MenuFlowTests : IDisposable
 
     private MenuWorld Start(int unlockLevel = 0) => world = new MenuWorld(unlockLevel);
 
-    /// <summary>Runs until the start effect has covered the screen and the level screen shows.</summary>
+    /// <summary>Runs until the start effect has covered the screen, the level screen shows and the hole revealing it is open.</summary>
     private void WaitForLevel()
     {
-        Assert.True(world!.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game, 300), "the level screen never showed");
+        Assert.True(world!.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && !KivEffectManager.IsRunning, 300),
+            $"the level screen never showed: {GUIControl.currentScene} {KivEffectManager.currentEffect} {Time.timeScale}");
         world.host.Step();
     }
 
@@ -147,22 +148,42 @@ public class MenuFlowTests : IDisposable
         Assert.Equal(asked, button.activeSelf);
     }
 
+    // The program's region decision, not the language, says where the module applies.
     [Theory]
-    [InlineData(SystemLanguage.ChineseSimplified, true)]
-    [InlineData(SystemLanguage.English, false)]
-    public void The_age_badge_shows_the_products_rating_where_the_protection_module_applies(SystemLanguage system, bool shown)
+    [InlineData(SystemLanguage.ChineseSimplified, true, true)]
+    [InlineData(SystemLanguage.English, true, true)]
+    [InlineData(SystemLanguage.ChineseSimplified, false, false)]
+    public void The_age_badge_and_privacy_button_show_where_the_protection_module_applies(SystemLanguage system, bool applies, bool shown)
     {
         world = new MenuWorld(0, system);
         AntiSetting.IsShowPrivacyBtn = true;
+        AntiAddictionSystem.IsRegionEnable = applies;
         var badge = world.Menu.GetComponentInChildren<AgeTipButton>(true)!;
         badge.Check();
+        world.Menu.CheckAntiBtn();
+        AntiAddictionSystem.IsRegionEnable = true;
         Assert.Equal(shown, badge.gameObject.activeSelf);
+        Assert.Equal(shown, world.Menu.btn_AnitPrivacy!.activeSelf);
         if (!shown) return;
 
         var image = badge.GetComponent<Image>()!;
         Assert.NotNull(image.sprite);
         Assert.Same(badge.icons[(int)AntiSetting.aboveAge], image.sprite);
         Assert.All(badge.icons, icon => Assert.NotNull(icon));
+    }
+
+    [Fact]
+    public void The_menus_corner_buttons_show_the_contact_and_open_the_products_page_where_the_protection_module_applies()
+    {
+        world = new MenuWorld(0, SystemLanguage.English);
+        Assert.False(MenuWorld.Find(world.Menu, "Contact").activeSelf);
+        Assert.False(MenuWorld.Find(world.Menu, "GameUrl").activeSelf);
+        world.Dispose();
+
+        world = new MenuWorld(0, SystemLanguage.ChineseSimplified);
+        world.Tap(world.Menu, "GameUrl");
+        Assert.Equal(new Uri(AntiSetting.isGameUrl), Assert.Single(world.host.platform.openedUrls));
+        Assert.True(MenuWorld.Find(world.Menu, "Contact").activeInHierarchy);
     }
 
     [Fact]
@@ -225,7 +246,7 @@ public class MenuFlowTests : IDisposable
         // A second round starts as the first did, with one board camera.
         world.Tap(world.Menu, "Continue");
         WaitForLevel();
-        Assert.Single(Camera.allCameras, c => c.orthographicSize == Level1Scene.CAMERA_SIZE);
+        Assert.Single(Camera.allCameras, c => c.gameObject.tag == Camera.MainCameraTag && c.orthographicSize == Level1Scene.CAMERA_SIZE);
     }
 
     [Fact]

@@ -17,9 +17,11 @@ internal sealed class MenuWorld : IDisposable
 
     public readonly HeadlessHost host;
 
-    public MenuWorld(int unlockLevel = 0, SystemLanguage language = SystemLanguage.English)
+    /// <param name="firstLevel">Opens that level (0-based) straight away, as "--level" does.</param>
+    /// <param name="content">Another content folder than the shipped one.</param>
+    public MenuWorld(int unlockLevel = 0, SystemLanguage language = SystemLanguage.English, int width = 1920, int height = 1080, int? firstLevel = null, string? content = null)
     {
-        host = new HeadlessHost(1920, 1080, FindContent());
+        host = new HeadlessHost(width, height, content ?? FindContent());
         host.language = language;
         ResetStatics();
         AntiSetting.UseServer(ClosedServer);
@@ -30,7 +32,7 @@ internal sealed class MenuWorld : IDisposable
             save.SetUnLockLevel(unlockLevel);
             save.SaveLevelData();
         }
-        GameComposition.Start();
+        GameComposition.Start(firstLevel);
         host.Step();
     }
 

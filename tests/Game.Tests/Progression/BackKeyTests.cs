@@ -5,7 +5,8 @@ namespace Vorn.Tests.Progression;
 public class BackKeyTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private static readonly ScreenName[] Windows = { ScreenName.QuitWindow, ScreenName.PromptWindow, ScreenName.Pause, ScreenName.Option };
+    private static readonly ScreenName[] Windows =
+        { ScreenName.QuitWindow, ScreenName.PromptWindow, ScreenName.Pause, ScreenName.Option, ScreenName.Credit, ScreenName.Select };
 
     public BackKeyTests()
     {
@@ -60,21 +61,28 @@ public class BackKeyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ScreenName.QuitWindow, true)]
-    [InlineData(ScreenName.PromptWindow, true)]
-    [InlineData(ScreenName.Pause, true)]
-    [InlineData(ScreenName.Option, false)]
-    public void The_back_key_closes_the_pause_prompt_or_quit_window_on_top_and_leaves_others(ScreenName top, bool closes)
+    [InlineData(ScreenName.QuitWindow, ScreenName.Option)]
+    [InlineData(ScreenName.PromptWindow, ScreenName.Option)]
+    [InlineData(ScreenName.Pause, ScreenName.Option)]
+    [InlineData(ScreenName.Option, ScreenName.Pause)]
+    [InlineData(ScreenName.Credit, ScreenName.Pause)]
+    [InlineData(ScreenName.Select, ScreenName.Pause)]
+    public void The_back_key_closes_whatever_window_is_on_top_and_only_that_one(ScreenName top, ScreenName below)
     {
-        GUIControl.OpenWindow(ScreenName.Option);
-        if (top != ScreenName.Option) GUIControl.OpenWindow(top);
+        GUIControl.OpenWindow(below);
+        GUIControl.OpenWindow(top);
 
         Back();
 
         Assert.True(host.WasLogged(top.ToString()));
-        Assert.Equal(new[] { ScreenName.Option }, GUIControl.CurrentWindowList);
-        Assert.Equal(!closes, GUIControl.GetWindow(top)!.IsOpened);
+        Assert.Equal(new[] { below }, GUIControl.CurrentWindowList);
+        Assert.False(GUIControl.GetWindow(top)!.IsOpened);
         Assert.False(host.quitRequested);
+
+        // With the last window gone the next press asks the quit question.
+        Back();
+        Back();
+        Assert.Equal(ScreenName.QuitWindow, GUIControl.CurrentWindowName);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ internal sealed class PuzzleWorld : IDisposable
         ConfigManager.dialogList.Clear();
         ConfigManager.inited = !realContent;
         Level1Scene.Register();
+        LevelPar.Forget();
+        PlayInput.Reset();
         if (!realContent)
         {
             Directory.CreateDirectory(Path.Combine(content, "GameLevelData"));
@@ -99,6 +101,25 @@ internal sealed class PuzzleWorld : IDisposable
         host.Drag(ScreenOf(fromX, fromY), ScreenOf(toX, toY), moves);
 
     public void TapCell(float x, float y) => host.Tap(ScreenOf(x, y));
+
+    /// <summary>Plays a solver's drag with a finger along its way, leg by leg.</summary>
+    public void PlayDrag(Vorn.Solving.Drag drag)
+    {
+        host.TouchDown(ScreenOf(drag.Way[0].X, drag.Way[0].Y));
+        host.Step();
+        for (int leg = 1; leg < drag.Way.Count; leg++)
+        {
+            var (from, to) = (drag.Way[leg - 1], drag.Way[leg]);
+            int frames = Math.Max(1, 2 * (Math.Abs(to.X - from.X) + Math.Abs(to.Y - from.Y)));
+            for (int f = 1; f <= frames; f++)
+            {
+                host.TouchMove(Vector2.Lerp(ScreenOf(from.X, from.Y), ScreenOf(to.X, to.Y), f / (float)frames));
+                host.Step();
+            }
+        }
+        host.TouchUp();
+        host.Step();
+    }
 
     /// <summary>Runs frames until every glide is over.</summary>
     public void Settle(VornGameManager round)

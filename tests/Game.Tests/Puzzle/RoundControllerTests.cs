@@ -18,6 +18,8 @@ public class RoundControllerTests : IDisposable
 
     private static LineRenderer Dotted(VornGameManager round) => ((DrawCheckLine)round.checkLineRenderer!).dottedLine!;
 
+    // The cells a line's ends are drawn on; the scene's line stops at the board's edges, half a cell
+    // inside the points just outside them (-1 and 16).
     private static string Ends(LineRenderer line) =>
         line.positionCount == 0 ? "none" : $"{line.GetPosition(0).X - 0.5f},{line.GetPosition(0).Y - 0.5f} → {line.GetPosition(line.positionCount - 1).X - 0.5f},{line.GetPosition(line.positionCount - 1).Y - 0.5f}";
 
@@ -37,8 +39,8 @@ public class RoundControllerTests : IDisposable
         world.Settle(round);
 
         Assert.False(round.victory);
-        Assert.Equal(drawn ? "-1,4 → 5,4" : "none", Ends(Line(round)));
-        Assert.Equal(drawn ? "5,4 → 16,4" : "none", Ends(Dotted(round)));
+        Assert.Equal(drawn ? "-0.5,4 → 5,4" : "none", Ends(Line(round)));
+        Assert.Equal(drawn ? "5,4 → 15.5,4" : "none", Ends(Dotted(round)));
     }
 
     [Fact]
@@ -46,9 +48,9 @@ public class RoundControllerTests : IDisposable
     {
         var round = Open(0, Boards.StartCovered);
         round.CheckResult();
-        Assert.Equal("-1,4 → 0,4", Ends(Line(round)));
+        Assert.Equal("-0.5,4 → 0,4", Ends(Line(round)));
         Assert.Equal(2, Line(round).positionCount);
-        Assert.Equal("0,4 → 16,4", Ends(Dotted(round)));
+        Assert.Equal("0,4 → 15.5,4", Ends(Dotted(round)));
         Assert.Equal(17, Dotted(round).positionCount);
     }
 
@@ -187,6 +189,20 @@ public class RoundControllerTests : IDisposable
         world.host.StepSeconds(0.2f);
         Assert.True(again.victory);
         Assert.True(world.host.RunUntil(() => again.nextButton!.numState == NumericDisplay.State.Press, 120));
+    }
+
+    [Fact]
+    public void A_stored_board_of_the_wrong_size_is_refused_and_the_level_deals_from_its_file()
+    {
+        PlayerPrefs.SetString(Vorn.SaveData.LEVEL_DATA_KEY, "[{\"isClear\":true,\"data\":[1,1,1]}]");
+        Vorn.SaveData.ResetForTests();
+
+        var round = Open(0);
+        world.host.StepSeconds(1.5f);
+
+        Assert.False(round.victory);
+        Assert.Equal(3, round.levelData!.GetData(4, 4));
+        Assert.True(Debug.WasLogged("关卡存档第1关的记录无法使用", LogType.Error));
     }
 
     [Fact]

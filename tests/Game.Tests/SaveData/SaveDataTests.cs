@@ -64,10 +64,34 @@ public class SaveDataTests : IDisposable
         board[143] = 9;
         var first = "{\"data\":[" + string.Join(",", board) + "],\"isClear\":true," +
                     "\"blockId\":[3,9" + string.Concat(Enumerable.Repeat(",-1", 18)) + "]," +
-                    "\"blockState\":[0,1" + string.Concat(Enumerable.Repeat(",0", 18)) + "]}";
+                    "\"blockState\":[0,1" + string.Concat(Enumerable.Repeat(",0", 18)) + "]," + Played;
         var fresh = "{\"data\":[],\"isClear\":false,\"blockId\":[-1" + string.Concat(Enumerable.Repeat(",-1", 19)) + "]," +
-                    "\"blockState\":[0" + string.Concat(Enumerable.Repeat(",0", 19)) + "]}";
+                    "\"blockState\":[0" + string.Concat(Enumerable.Repeat(",0", 19)) + "]," + Played;
         Assert.Equal("[" + first + string.Concat(Enumerable.Repeat("," + fresh, 31)) + "]", stored);
+    }
+
+    private const string Played = "\"bestDrags\":0,\"inPar\":false,\"hints\":0}";
+
+    [Fact]
+    public void Records_of_an_older_build_read_without_drags_and_a_win_by_play_books_the_fewest()
+    {
+        // Written before records kept drags, par and hints.
+        var old = "{\"data\":[],\"isClear\":true,\"blockId\":[-1" + string.Concat(Enumerable.Repeat(",-1", 19)) + "]," +
+                  "\"blockState\":[0" + string.Concat(Enumerable.Repeat(",0", 19)) + "]}";
+        prefs.SetString("LeveData", "[" + string.Join(",", Enumerable.Repeat(old, 32)) + "]");
+        var save = Vorn.SaveData.GetSaveData;
+        Assert.True(save.GetLevelisClear(5));
+        Assert.Equal((0, false, 0), (save.GetLeveData(5).bestDrags, save.GetLeveData(5).inPar, save.GetLeveData(5).hints));
+
+        // Over par, then in par with a hint, then over par again: the fewest and the mark stay, hints add up.
+        save.RecordWin(5, drags: 9, hintsUsed: 0, par: 6);
+        Assert.Equal((9, false), (save.GetLeveData(5).bestDrags, save.GetLeveData(5).inPar));
+        save.RecordWin(5, drags: 6, hintsUsed: 2, par: 6);
+        save.RecordWin(5, drags: 8, hintsUsed: 1, par: 6);
+        save.SaveLevelData(5, SolvedLevel(), true);
+        Vorn.SaveData.ResetForTests();
+        var read = Vorn.SaveData.GetSaveData.GetLeveData(5);
+        Assert.Equal((6, true, 3), (read.bestDrags, read.inPar, read.hints));
     }
 
     [Fact]
@@ -130,5 +154,26 @@ public class SaveDataTests : IDisposable
         Assert.Equal(3, save.unlockLevel);
         Assert.Equal(damaged, prefs.GetString(Vorn.SaveData.UNREADABLE_KEY));
         Assert.True(Debug.WasLogged("关卡存档无法读取", LogType.Error));
+    }
+
+    [Theory]
+    [InlineData("[{\"isClear\":true,\"data\":[1,1,1]}]", "棋盘有3格")]
+    [InlineData("[{\"isClear\":true,\"data\":[BOARD],\"blockState\":[0,7]}]", "卡片朝向7不存在")]
+    public void A_record_that_reads_but_cannot_be_used_is_dropped_and_set_aside(string stored, string reason)
+    {
+        stored = stored.Replace("BOARD", string.Join(",", new int[144]));
+        prefs.SetString("unlockLevel", "2");
+        // The second level's record is sound and stays.
+        prefs.SetString("LeveData", stored.Replace("}]", "},{\"isClear\":true,\"data\":[" + string.Join(",", Enumerable.Repeat(4, 144)) + "]}]"));
+
+        var save = Vorn.SaveData.GetSaveData;
+
+        Assert.False(save.GetLevelisClear(0));
+        Assert.Null(save.GetLevelData(0));
+        Assert.Equal(BlockState.NORMAL, save.GetLeveData(0).blockState[1]);
+        Assert.Equal(4, save.GetLevelData(1)![8, 15]);
+        Assert.Equal(2, save.unlockLevel);
+        Assert.Contains("\"data\":[", prefs.GetString(Vorn.SaveData.UNREADABLE_KEY));
+        Assert.True(Debug.WasLogged("关卡存档第1关的记录无法使用（" + reason, LogType.Error));
     }
 }

@@ -1,4 +1,4 @@
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 
 namespace Vorn.Reliability.Monkey;
 
@@ -93,7 +93,7 @@ internal sealed class BoardFinger(HeadlessHost host, Action<string> afterFrame)
     public static IReadOnlyList<Drag>? Solve(LevelData grid, int stateLimit = 2_000_000)
     {
         if (grid.Data == null) return null;
-        try { return new Solver(Puzzle.FromGrid((int[,])grid.Data.Clone()), stateLimit).Solve(); }
-        catch (LevelTool.ContentRefusedException) { return null; }
+        try { return new Solver(Puzzle.FromGrid((int[,])grid.Data.Clone()), new SolverLimits(stateLimit, Timeout.InfiniteTimeSpan)).Solve().Drags; }
+        catch (BoardRefusedException) { return null; }
     }
 }

@@ -11,7 +11,7 @@ public sealed class ShaderEffectTests : IDisposable
     private static Sprite NewSprite() => Sprite.Create(new Texture2D(40, 20), new Rect(0, 0, 40, 20), new Vector2(20, 10));
 
     [Fact]
-    public void A_dissolve_runs_its_threshold_up_on_game_time_and_fades_the_sprite_with_it()
+    public void A_dissolve_runs_its_threshold_up_on_game_time_over_a_tiling_noise()
     {
         var go = new GameObject("ghost");
         var sprite = go.AddComponent<SpriteRenderer>();
@@ -30,7 +30,8 @@ public sealed class ShaderEffectTests : IDisposable
         dissolve.PlayForward();
         _world.StepSeconds(1f);
         Assert.InRange(material.GetFloat("_Threshold"), 0.4f, 0.6f);
-        Assert.Equal(1f - dissolve.threshold, material.color.a, 4);
+        // The tint is left alone: the renderer eats the sprite by the noise instead.
+        Assert.Equal(1f, material.color.a);
 
         Time.timeScale = 0f;
         float held = dissolve.threshold;
@@ -40,9 +41,17 @@ public sealed class ShaderEffectTests : IDisposable
 
         _world.StepSeconds(1.5f);
         Assert.Equal(1f, material.GetFloat("_Threshold"));
-        Assert.Equal(0f, material.color.a);
         dissolve.SetStartToCurrentValue();
         Assert.Equal(1f, dissolve.from);
+
+        // Without a material resource the noise is the default one: spread over the whole range, and seamless across its wrap.
+        var noise = Assert.IsType<Texture2D>(material.GetTexture("_NoiseTex"));
+        Assert.Equal(TextureWrapMode.Repeat, noise.wrapMode);
+        var alpha = Enumerable.Range(0, noise.width * noise.height).Select(i => noise.rawPixels[i * 4 + 3]).ToArray();
+        Assert.True(alpha.Min() < 64 && alpha.Max() > 192, $"noise from {alpha.Min()} to {alpha.Max()}");
+        int last = noise.width - 1;
+        for (int y = 0; y < noise.height; y += 16)
+            Assert.InRange(Math.Abs(noise.GetPixel(0, y).a - noise.GetPixel(last, y).a), 0f, 0.1f);
     }
 
     [Fact]
@@ -84,26 +93,6 @@ public sealed class ShaderEffectTests : IDisposable
         outline.OutlineSize = 4f;
         outline.IsOutline = false;
         Assert.Equal((4f, Color.black, 0f), (mat.GetFloat("_OutlineSize"), mat.GetColor("_OutlineColor"), mat.GetFloat("_Outline")));
-    }
-
-    [Fact]
-    public void The_outline_is_drawn_as_a_tinted_silhouette_grown_by_its_size_just_behind_the_sprite()
-    {
-        var go = new GameObject("card");
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.sprite = NewSprite();
-        sprite.sortingOrder = 5;
-        var outline = go.AddComponent<KivSpriteOutline>();
-        outline.OutlineSize = 2f;
-        outline.Color = Color.black;
-
-        var silhouette = go.transform.Find(KivSpriteOutline.SILHOUETTE_NAME)!.GetComponent<SpriteRenderer>()!;
-        Assert.True(silhouette.enabled);
-        Assert.Equal((Color.black, 4), (silhouette.color, silhouette.sortingOrder));
-        Assert.Equal(new Vector3(44f / 40f, 24f / 20f, 1f), silhouette.transform.localScale);
-
-        outline.IsOutline = false;
-        Assert.False(silhouette.enabled);
     }
 
     private static Texture2D Image(int w, int h, Func<int, int, Color> pixel)
@@ -172,15 +161,19 @@ public sealed class ShaderEffectTests : IDisposable
     }
 
     [Fact]
-    public void The_depth_and_normals_edge_effect_asks_for_depth_while_enabled_and_passes_the_image()
+    public void The_depth_and_normals_edge_effect_asks_for_depth_while_enabled_and_marks_where_the_colour_jumps()
     {
         var effect = new GameObject("camera").AddComponent<EdgeEffectDepthNormal>();
         Assert.True(effect.depthNormalsRequested);
         effect.depthDiffThreshold = 3f;
-        var source = Image(2, 2, (x, y) => x == y ? Color.black : Color.white);
-        var destination = new Texture2D(2, 2);
+        effect.edgeColor = Color.red;
+        // A dark square on light paper, and a faint shade below the threshold on the right.
+        var source = Image(8, 8, (x, y) => x is >= 2 and < 5 && y is >= 2 and < 5 ? Color.black : x >= 6 ? new Color(0.95f, 0.95f, 0.95f, 1f) : Color.white);
+        var destination = new Texture2D(8, 8);
         effect.OnRenderImage(source, destination);
-        Assert.Equal(source.rawPixels.ToArray(), destination.rawPixels.ToArray());
+        var rows = Enumerable.Range(0, 8).Reverse().Select(y =>
+            new string(Enumerable.Range(0, 8).Select(x => destination.GetPixel(x, y) == Color.red ? '#' : '.').ToArray()));
+        Assert.Equal(new[] { "........", "........", ".####...", ".#..#...", ".#..#...", ".####...", "........", "........" }, rows);
         Assert.Equal(3f, effect.edgeEffectMaterial!.GetFloat("_DepthDiffThreshold"));
         effect.enabled = false;
         Assert.False(effect.depthNormalsRequested);

@@ -1,4 +1,4 @@
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 
 namespace Vorn.LevelTool.Content;
 
@@ -10,8 +10,13 @@ public static class LevelCheck
         var grid = content.LoadGrid(level);
         var cards = CardCatalogue.Load(content.Catalogue(level));
         var puzzle = LevelRules.Check(level, grid, cards, plan);
-        var solution = new Solver(puzzle).Solve()
-            ?? throw new ContentRefusedException("no sequence of drags wins the level");
+        var result = new Solver(puzzle).Solve();
+        var solution = result.Outcome switch
+        {
+            SolveOutcome.Solved => result.Drags!,
+            SolveOutcome.Unwinnable => throw new ContentRefusedException("no sequence of drags wins the level"),
+            _ => throw new ContentRefusedException(result.Reason!),
+        };
         if (solution.Count == 0) throw new ContentRefusedException("the board starts won");
         return new LevelReport(ContentFolder.LevelName(level), puzzle.Groups.Count, cards.Count(c => c.IsStory), solution);
     }

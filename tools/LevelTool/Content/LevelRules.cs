@@ -1,4 +1,4 @@
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 
 namespace Vorn.LevelTool.Content;
 
@@ -14,7 +14,9 @@ public static class LevelRules
     /// <summary>The groups of the level, once grid, catalogue and plan agree; refuses the first rule broken.</summary>
     public static Puzzle Check(int level, int[,] grid, IReadOnlyList<CardTemplate> cards, StoryCardPlan plan)
     {
-        var puzzle = Puzzle.FromGrid(grid);
+        Puzzle puzzle;
+        try { puzzle = Puzzle.FromGrid(grid); }
+        catch (BoardRefusedException e) { throw new ContentRefusedException(e.Message); }
         if (puzzle.Groups.Count > CardCatalogue.MaxCards)
             throw new ContentRefusedException($"the board holds {puzzle.Groups.Count} groups, the save record keeps at most {CardCatalogue.MaxCards}");
 

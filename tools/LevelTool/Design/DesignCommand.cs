@@ -1,6 +1,6 @@
 using System.Globalization;
 using Vorn.LevelTool.Content;
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 
 namespace Vorn.LevelTool.Design;
 

@@ -1,5 +1,5 @@
 using Vorn.LevelTool.Content;
-using Vorn.LevelTool.Solving;
+using Vorn.Solving;
 
 namespace Vorn.LevelTool.Design;
 
@@ -34,7 +34,7 @@ public sealed class LevelDesigner(Random random)
         foreach (int index in candidates.Take(12))
         {
             var grid = Renumbered(GridOf(space, store[index]));
-            var solution = new Solver(Puzzle.FromGrid(grid)).Solve()!;
+            var solution = new Solver(Puzzle.FromGrid(grid)).Solve().Drags!;
             int returns = solution.Count - solution.Select(d => d.GroupId).Distinct().Count();
             int nudges = solution.Count(d => d.Way.Count == 2 && Math.Abs(d.Way[0].X - d.Way[1].X) + Math.Abs(d.Way[0].Y - d.Way[1].Y) == 1);
             if (spec.NeedsReturn && returns == 0) continue;

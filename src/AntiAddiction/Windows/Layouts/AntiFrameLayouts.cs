@@ -61,6 +61,26 @@ internal static class AntiFrameLayouts
         return root.gameObject;
     }
 
+    /// <summary>A paper strip at the top with the turning spinner and the waiting text; it lets every pointer through.</summary>
+    public static GameObject WaitingUI()
+    {
+        var top = new Vector2(0.5f, 1f);
+        var root = AntiLayoutKit.Rect("AntiWaitingUI", null).Place(top, top, top, new Vector2(760f, 96f), new Vector2(0f, -24f));
+        root.gameObject.SetActive(false);
+        var child = AntiLayoutKit.Rect("Sign", root).Stretch();
+        child.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var background = AntiLayoutKit.Rect("Background", child).gameObject.AddComponent<Image>().Art("message_board", AntiLayoutKit.Paper, new Vector4(40f, 40f, 40f, 40f));
+        background.color = AntiLayoutKit.Paper;
+        background.rectTransform!.Stretch();
+        background.raycastTarget = false;
+        AntiWindowLayouts.Spinner(child, new Vector2(-310f, 0f));
+        var text = AntiLayoutKit.Label("Content", child, AntiWaitingUI.WAITING_TEXT, 34, AntiLayoutKit.Ink);
+        text.rectTransform!.Place(Vector2.Zero, Vector2.One, AntiLayoutKit.Centre, new Vector2(-150f, 0f), new Vector2(40f, 0f));
+        var sign = root.gameObject.AddComponent<AntiWaitingUI>();
+        sign.child = child.gameObject;
+        return root.gameObject;
+    }
+
     public static GameObject TimeUI()
     {
         var corner = new Vector2(1f, 1f);

@@ -2,7 +2,7 @@ namespace Kivworks.AntiAddiction;
 
 /// <summary>
 /// Registers the module's layouts as resources: the canvas, the backdrop, the message board, the
-/// play-time display, the windows under "Windows/" and the two sample screens under "Examples/".
+/// play-time display, the waiting sign, the windows under "Windows/" and the two sample screens under "Examples/".
 /// The composition root calls <see cref="Register"/>
 /// once per engine world, before the core is initialised.
 /// </summary>
@@ -14,6 +14,7 @@ public static class AntiLayouts
         Resources.RegisterTemplate(AntiGUIControl.DARK_MODAL_RESOURCE, AntiFrameLayouts.DarkModal);
         Resources.RegisterTemplate(AntiMessageBoard.RESOURCE_NAME, AntiFrameLayouts.MessageBoard);
         Resources.RegisterTemplate(AntiTimeUI.RESOURCE_NAME, AntiFrameLayouts.TimeUI);
+        Resources.RegisterTemplate(AntiWaitingUI.RESOURCE_NAME, AntiFrameLayouts.WaitingUI);
         Window(AddictionWarningWindow.WINDOW_NAME, AntiWindowLayouts.Warning);
         Window(AddictionKindTipsWindow.WINDOW_NAME, AntiWindowLayouts.KindTips);
         Window(AgeTipWindow.WINDOW_NAME, AntiWindowLayouts.AgeTip);

@@ -91,7 +91,7 @@ internal static class AntiWindowLayouts
     }
 
     /// <summary>The busy indicator: the eight loading pictures in a loop, while the overlay is shown.</summary>
-    private static void Spinner(Transform parent, Vector2 position)
+    internal static void Spinner(Transform parent, Vector2 position)
     {
         var frames = new List<Sprite>();
         for (int i = 0; i < 8; i++)

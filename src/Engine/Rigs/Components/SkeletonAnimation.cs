@@ -9,7 +9,7 @@ namespace Engine.Rigs;
 /// set sorting layer, order and tint there. Rig units are scaled by <see cref="scale"/> into world
 /// units (0.01: the rig's pixels at the game's 100 pixels per unit).
 /// </summary>
-public sealed class SkeletonAnimation : Behaviour
+public sealed class SkeletonAnimation : Behaviour, ISkeletonComponent
 {
     /// <summary>The rig; takes precedence over <see cref="skeletonDataPath"/>.</summary>
     public SkeletonData? skeletonDataAsset;
@@ -25,6 +25,8 @@ public sealed class SkeletonAnimation : Behaviour
 
     /// <summary>Multiplies the frame time handed to the animation state.</summary>
     public float timeScale = 1f;
+
+    float ISkeletonComponent.playbackScale { get => timeScale; set => timeScale = value; }
 
     /// <summary>Advance on the unscaled clock, so the rig keeps moving while the game is paused.</summary>
     public bool unscaledTime;

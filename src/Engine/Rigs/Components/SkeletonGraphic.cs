@@ -14,7 +14,7 @@ namespace Engine.Rigs;
 /// takes no pointer hits. Disabling the component hides its pieces.
 /// </para>
 /// </summary>
-public sealed class SkeletonGraphic : Behaviour
+public sealed class SkeletonGraphic : Behaviour, ISkeletonComponent
 {
     public SkeletonData? skeletonDataAsset;
     public string skeletonDataPath = string.Empty;
@@ -24,6 +24,8 @@ public sealed class SkeletonGraphic : Behaviour
 
     public bool loop;
     public float timeScale = 1f;
+
+    float ISkeletonComponent.playbackScale { get => timeScale; set => timeScale = value; }
     public bool unscaledTime;
     public float scale = 1f;
     public Color color = Color.white;

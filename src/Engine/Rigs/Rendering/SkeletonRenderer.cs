@@ -68,6 +68,7 @@ internal sealed class SkeletonRenderer : Renderer
                 renderer = this,
                 texture = texture,
                 material = drawMaterial,
+                blendMode = part.blendMode,
                 firstIndex = at,
                 indexCount = part.indexCount,
                 world = m,

@@ -1,4 +1,5 @@
 using System.Collections;
+using Vorn.Solving;
 using Zub;
 
 namespace Vorn;
@@ -33,6 +34,15 @@ public class BlockGroup : Behaviour
 
     /// <summary>The snap point (local position) of the glide under way.</summary>
     public Vector3 endPoint;
+
+    /// <summary>
+    /// The lower-left cell where the group last came to rest (null until the first settle reads it
+    /// from the grid): a settled drag is one that ends elsewhere.
+    /// </summary>
+    [NonSerializedField] public Cell? restCell;
+
+    /// <summary>Cells per second of a glide along a way (an undo, a redo, a keyboard drop).</summary>
+    public const float GlideSpeed = 14f;
 
     /// <summary>The grid the group moves on; the current round controller's when the builder gave none.</summary>
     [NonSerializedField] public LevelData? map;
@@ -188,9 +198,58 @@ public class BlockGroup : Behaviour
         // left, and no piece of the group stands on a covered cell to tell.
         Rewrite();
         var round = VornGameManager.Instance;
+        var from = restCell;
+        var to = Settle();
+        // Recorded before the win check, so a winning drag is counted before the win ends the history.
+        if (round && from is { } left && to is { } arrived && left != arrived) round!.GroupSettled(new BoardMove(id, left, arrived));
         if (round) round!.CheckResult();
         Select = false;
         releaseMovement = false;
+    }
+
+    /// <summary>Reads where the group rests in the grid and remembers it.</summary>
+    public Cell? Settle()
+    {
+        var grid = Map;
+        restCell = grid == null ? null : BoardSolving.RestCell(grid, id);
+        return restCell;
+    }
+
+    /// <summary>
+    /// Glides the group along <paramref name="way"/> (lower-left cells: start, turns, end) at a steady
+    /// speed, the grid following every step as in a drag; on arrival the round checks for a win. An
+    /// undo or redo moves the group this way, so it never passes through another group.
+    /// </summary>
+    public IEnumerator GlideAlong(IReadOnlyList<Cell> way, Action? arrived = null)
+    {
+        releaseMovement = true;
+        Select = true;
+        var t = transform;
+        // The group's offset from its build place is the same for every cell it stands on.
+        var start = restCell ?? way[0];
+        var origin = t.localPosition - new Vector3(start.X, start.Y, 0f);
+        for (int i = 1; i < way.Count; i++)
+        {
+            var target = origin + new Vector3(way[i].X, way[i].Y, 0f);
+            while (true)
+            {
+                var p = t.localPosition;
+                var left = target - p;
+                float step = GlideSpeed * Time.unscaledDeltaTime;
+                if (left.Length() <= step) break;
+                t.localPosition = p + Vector3.Normalize(left) * step;
+                Rewrite();
+                yield return null;
+            }
+            t.localPosition = target;
+            Rewrite();
+        }
+        Settle();
+        Select = false;
+        releaseMovement = false;
+        arrived?.Invoke();
+        var round = VornGameManager.Instance;
+        if (round) round!.CheckResult();
     }
 
     private void Rewrite()

@@ -88,6 +88,7 @@ public class CreateBlockModule : BaseObject
                 minY = Math.Min(minY, y);
             }
         group.blocks = pieces.ToArray();
+        group.restCell = new Vorn.Solving.Cell(minX, minY);
 
         if (map.BlockIndexs.Count == 0) return group;
         if (!map.BlockIndexs.TryGetValue(value, out var template) || !template)

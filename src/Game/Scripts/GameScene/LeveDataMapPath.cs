@@ -18,8 +18,6 @@ public class LeveDataMapPath
         right = 4,
     }
 
-    private const float UnsetEpsilonSquared = 9.9999994e-11f;
-
     public LevelData map;
     public Direction[,] explorationPath;
 
@@ -73,6 +71,9 @@ public class LeveDataMapPath
         var nodes = layerA;
         nodes.Clear();
         nodes.Add(new Vector2(fromX, fromY));
+        // Whether a best point was reached is kept apart from the point itself: (0, 0) is a cell
+        // like any other and may well be the best one.
+        bool hasBest = false;
         var best = Vector2.Zero;
         var target = new Vector2(toX, toY);
         float bestDistance = Vector2.Distance(best, target);
@@ -81,7 +82,8 @@ public class LeveDataMapPath
         {
             if (nodes.Count == 0)
             {
-                var (endX, endY) = PartialEnd(best, fromX, fromY);
+                // Without a best point (the start had no empty neighbour) the partial path is the start alone.
+                var (endX, endY) = hasBest ? ((int)best.X, (int)best.Y) : (fromX, fromY);
                 invalidPaths.Add(getPath(fromX, fromY, endX, endY));
                 return null;
             }
@@ -94,21 +96,14 @@ public class LeveDataMapPath
             nodes = next;
             if (nodes.Count == 0) continue;
             var last = nodes[^1];
-            if (IsUnset(best) || Vector2.Distance(last, target) <= bestDistance)
+            if (!hasBest || Vector2.Distance(last, target) <= bestDistance)
             {
+                hasBest = true;
                 best = last;
                 bestDistance = Vector2.Distance(best, target);
             }
         }
     }
-
-    // When the start has no empty neighbour no best point is ever set; the walk back from (0, 0) would
-    // then report a cell the search never reached. Report the start cell alone instead, so the hint
-    // line starts where it should.
-    private static (int x, int y) PartialEnd(Vector2 best, int fromX, int fromY) =>
-        IsUnset(best) ? (fromX, fromY) : ((int)best.X, (int)best.Y);
-
-    private static bool IsUnset(Vector2 p) => p.X * p.X + p.Y * p.Y < UnsetEpsilonSquared;
 
     /// <summary>Expands one layer into the finder's other layer list; null when the target was entered.</summary>
     public List<Vector2>? _FindPath(List<Vector2> nodes, int toX, int toY)

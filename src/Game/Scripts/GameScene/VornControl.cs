@@ -1,5 +1,6 @@
 using System.Collections;
 using Kivworks;
+using Kivworks.AntiAddiction;
 
 namespace Vorn;
 
@@ -11,7 +12,8 @@ namespace Vorn;
 /// <see cref="SLIDE_SECONDS"/> seconds, then the old board and every scene but the new level's are
 /// removed. States: idle (<see cref="isNextLevelLoaded"/> true) → loading → sliding → idle; card
 /// input is refused while not idle. It also fixes the frame rate, switches multi-touch off, and
-/// answers the back key (Escape) with the quit window or by closing the window on top.
+/// answers the back key (Escape): it closes the window on top, whatever it is, and asks the quit
+/// question only when no window is open; a press taken by a protection window is left to it.
 /// <para>
 /// Scenes: whatever must outlive a level change lives in the DontDestroyOnLoad scene (this
 /// controller keeps itself there when it is a root object). The board camera and the event system,
@@ -67,6 +69,8 @@ public class VornControl : BaseObject
         Time.targetFrameRate = FRAME_RATE;
         instance = this;
         if (transform.parent == null) DontDestroyOnLoad(gameObject);
+        // The menus and windows by keys and gamepad live as long as the level controller.
+        if (!GetComponent<VornKeyNavigator>()) gameObject.AddComponent<VornKeyNavigator>();
     }
 
     protected override void OnEnable()
@@ -244,9 +248,20 @@ public class VornControl : BaseObject
     {
         // The old board went before its slide ended (the level was left meanwhile): end the change, or input stays refused.
         if (slidingBoard is not null && !slidingBoard && changeEnd != null) EndChange(changeEnd);
-        if (Input.GetKeyUp(KeyCode.Escape)) BackKey();
+        // A press that went to a protection window (which may have closed at once) is not the game's.
+        if (Input.GetKeyDown(KeyCode.Escape)) backKeyTaken = AntiAddictionSystem.HoldsBackKey;
+        if (Input.GetKeyUp(KeyCode.Escape))
+        {
+            if (!backKeyTaken) BackKey();
+            backKeyTaken = false;
+        }
+        // The pad's B is the back key too.
+        else if (Input.GetButtonUp(GamepadButtons.B)) BackKey();
     }
 
+    private bool backKeyTaken;
+
+    /// <summary>The back key: closes the window on top the way its own leave button does, or asks the quit question when none is open.</summary>
     private static void BackKey()
     {
         var top = GUIControl.currentWindow;
@@ -256,6 +271,6 @@ public class VornControl : BaseObject
             return;
         }
         Debug.Log(top.ToString());
-        if (top is ScreenName.QuitWindow or ScreenName.PromptWindow or ScreenName.Pause) GUIControl.CloseWindow(top);
+        GUIControl.CurrentWindow?.BackScreen();
     }
 }

@@ -22,9 +22,12 @@ public class VornDragControl : DragControl
 
     private static bool Won => VornGameManager.Instance is { } round && round && round.victory;
 
+    // An undo or redo glides a group along cells that must stay free until it arrives.
+    private static bool Gliding => VornGameManager.Instance is { } round && round && round.moveHistory && round.moveHistory!.Gliding;
+
     protected override void OnPointerDownHandle(Vector2 fingerPos, Vector2 startPos)
     {
-        if (LevelChanging || Won) return;
+        if (LevelChanging || Won || Gliding) return;
         var point = CameraManager.GetScreenToWorldPoint(fingerPos);
         var held = currentDrag;
         if (held != null && held.GetComponent<BlockIndex>() is { } card && card.TryGetGroupId(out var id))

@@ -85,6 +85,18 @@ public class VornGameManager : BaseObject
     public ClickOnTheHintState hintState;
     public GameObject? hint;
 
+    /// <summary>Undo, redo and the drag counter of this round.</summary>
+    public VornMoveHistory? moveHistory;
+
+    /// <summary>The hint on demand, from the fourth level on.</summary>
+    public VornHintControl? hintControl;
+
+    /// <summary>The board played by keys or gamepad.</summary>
+    public VornKeyboardPlay? keyboardPlay;
+
+    // A solved level entered again is won again from its stored board: that win was not played now.
+    private bool replayingStoredBoard;
+
     // The empty grid the hint line searches for the missing part; kept for the board's size.
     private LevelData? emptyGrid;
     private readonly List<List<Vector2>> missingPaths = new();
@@ -167,6 +179,7 @@ public class VornGameManager : BaseObject
             return;
         }
         grid.Data = stored;
+        replayingStoredBoard = true;
         Invoke(nameof(LoadVictory), ReplayDelay);
     }
 
@@ -174,7 +187,7 @@ public class VornGameManager : BaseObject
     {
         Debug.Log("读取" + t_level.ToString(CultureInfo.InvariantCulture) + "关卡数据");
         Debug.Log(files[t_level]);
-        return VornLoadMapData.GetLevelData(files[t_level]);
+        return VornLoadMapData.GetLevelData(files[t_level], (VornLoadMapData.BOARD_WIDTH, VornLoadMapData.BOARD_HEIGHT));
     }
 
     /// <summary>Wins a solved level again: the path is laid and the next plate opens.</summary>
@@ -251,6 +264,8 @@ public class VornGameManager : BaseObject
     /// <summary>Restarts the level from its file: the stored board is ignored and every card is dealt face up.</summary>
     public void ResetGame()
     {
+        EndHelp();
+        replayingStoredBoard = false;
         Clear();
         ControlDragTrue();
         Init(0, true);
@@ -301,12 +316,44 @@ public class VornGameManager : BaseObject
         }
         ControlDragFalse();
         if (createBlockModule) createBlockModule!.CarryOutSpecialEffects();
-        UnLockLevel();
-        SaveCurData(true);
+        // A level opened beyond the player's progress (straight from the command line) is played
+        // without touching the progress: winning it unlocks nothing and stores no board.
+        // Asked once: reading the unlock level reloads it from the store, which would drop the raise below.
+        bool withinProgress = WithinProgress;
+        if (withinProgress)
+        {
+            UnLockLevel();
+            if (!replayingStoredBoard) SaveData.GetSaveData.RecordWin(level, Drags, HintsUsed, Par);
+        }
+        EndHelp();
+        if (withinProgress) SaveCurData(true);
         // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
         ClearHint();
         VictoryClickOnTheHintBoot();
         return true;
+    }
+
+    /// <summary>Drags on the board now (undone ones taken back).</summary>
+    public int Drags => moveHistory ? moveHistory!.Drags : 0;
+
+    /// <summary>Hints asked for in this round.</summary>
+    public int HintsUsed => hintControl ? hintControl!.Used : 0;
+
+    /// <summary>The level's fewest drags; 0 when the par table has none.</summary>
+    public int Par => LevelPar.Of(level);
+
+    /// <summary>A drag came to rest on another cell: one more step to undo; a hint shown is used up.</summary>
+    public void GroupSettled(BoardMove move)
+    {
+        if (hintControl) hintControl!.Dismiss();
+        if (moveHistory) moveHistory!.Record(move);
+    }
+
+    /// <summary>Ends the history and any hint: after a restart, a win, or when the level is left.</summary>
+    private void EndHelp()
+    {
+        if (moveHistory) moveHistory!.End();
+        if (hintControl) hintControl!.Dismiss();
     }
 
     /// <summary>On the first three levels, while unsolved: how far a path reaches and the way still missing.</summary>
@@ -333,6 +380,9 @@ public class VornGameManager : BaseObject
         return emptyGrid;
     }
 
+    /// <summary>The board's level is one the player has reached: always so in play, where only unlocked levels open.</summary>
+    public bool WithinProgress => SaveData.GetSaveData.GetUnLockLevel() >= level;
+
     public void UnLockLevel()
     {
         var save = SaveData.GetSaveData;
@@ -353,6 +403,7 @@ public class VornGameManager : BaseObject
     /// <summary>Leaves the level: back for any <paramref name="i"/> but 1, forward for 1, to the ending after the last level.</summary>
     public void GotoLevel(int i)
     {
+        EndHelp();
         var save = SaveData.GetSaveData;
         if (save.GetLevelisClear(level)) SaveCurData(save.GetLeveData(level).isClear);
         var control = VornControl.Instance;

@@ -21,6 +21,9 @@ public class PromptWindow : VornWindowProcessing
         if (top != null && transform.parent != top.transform) transform.SetParent(top.transform, false);
     }
 
+    /// <summary>The back key answers no, as Cancel does: the question's frame is no box, so the bird stays where it is.</summary>
+    protected override void OnBackScreenHandle() => ClickDone();
+
     public void ButtonOK()
     {
         _confirmAction?.Invoke();

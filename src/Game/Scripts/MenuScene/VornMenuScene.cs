@@ -7,7 +7,7 @@ namespace Vorn;
 /// <summary>
 /// The menu screen: a closed box, the bird and the buttons. It starts play (new game, continue, a
 /// chosen year), opens the windows in front of it (sending the bird off and moving the box out of
-/// sight) and quits. Starting play loads the level scene beside the first scene under the start
+/// sight) and quits. While the protection module holds play, nothing starts. Starting play loads the level scene beside the first scene under the start
 /// effect; once a start has been asked for (<see cref="gotoScreen"/>) no window opens until the
 /// screen is shown again.
 /// </summary>
@@ -75,6 +75,7 @@ public class VornMenuScene : KivScene
     /// <summary>A new game: at once when nothing is unlocked yet, otherwise only after the player confirms the prompt.</summary>
     public void StartNewGame()
     {
+        if (PlayHeld()) return;
         int unlock = SaveData.GetSaveData.GetUnLockLevel();
         VornControl.currentLevel = unlock;
         if (unlock == 0)
@@ -98,6 +99,7 @@ public class VornMenuScene : KivScene
     /// <summary>Loads the level scene beside this one and plays <see cref="VornControl.currentLevel"/> once the start effect covers the screen.</summary>
     public void ClickStartGame()
     {
+        if (PlayHeld()) return;
         var core = KivManager.Current;
         if (core != null && core.GotoLevelAddLevel(LEVEL_SCENE))
             ScreenEffectTool.AddEffectPlay(START_EFFECT, core.LevelLoaded, core.uiParent);
@@ -107,12 +109,14 @@ public class VornMenuScene : KivScene
     /// <summary>Starts the chosen level when it is unlocked; a locked one is ignored.</summary>
     public void SelectStartGame()
     {
+        if (PlayHeld()) return;
         if (SaveData.GetSaveData.unlockLevel >= VornControl.currentLevel) ClickStartGame();
     }
 
     /// <summary>Starts the furthest unlocked level; nothing before the first level is won.</summary>
     public void ClickContinue()
     {
+        if (PlayHeld()) return;
         int unlock = SaveData.GetSaveData.GetUnLockLevel();
         VornControl.currentLevel = unlock;
         if (unlock == 0) return;
@@ -122,7 +126,22 @@ public class VornMenuScene : KivScene
 
     public void ClickOption() => OpenWindow(ScreenName.Option);
 
-    public void ClickSelect() => OpenWindow(ScreenName.Select);
+    public void ClickSelect()
+    {
+        if (PlayHeld()) return;
+        OpenWindow(ScreenName.Select);
+    }
+
+    /// <summary>
+    /// The protection module holds play while it waits for the rules or for a registration: no level
+    /// opens and the level select stays shut (its waiting sign or window shows why).
+    /// </summary>
+    private static bool PlayHeld()
+    {
+        if (!AntiAddictionSystem.IsPlayHeld) return false;
+        Debug.Log("The minor-protection checks hold play: no level opens yet.");
+        return true;
+    }
 
     public void ClickCredit() => OpenWindow(ScreenName.Credit);
 
@@ -165,11 +184,11 @@ public class VornMenuScene : KivScene
         if (skin) skin!.UpdateSkin();
     }
 
-    /// <summary>The privacy button shows only while no window is open and the protection settings ask for it.</summary>
+    /// <summary>The privacy button shows only where the protection module applies, while no window is open and the protection settings ask for it.</summary>
     public void CheckAntiBtn()
     {
         if (!btn_AnitPrivacy) return;
-        btn_AnitPrivacy!.SetActive(GUIControl.currentWindow == ScreenName.None && AntiSetting.IsShowPrivacyBtn);
+        btn_AnitPrivacy!.SetActive(GUIControl.currentWindow == ScreenName.None && AntiAddictionSystem.IsRegionEnable && AntiSetting.IsShowPrivacyBtn);
     }
 
     /// <summary>On Android, calls the named method of the current activity; there is no activity on the desktop.</summary>

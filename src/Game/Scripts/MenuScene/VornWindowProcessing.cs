@@ -15,6 +15,13 @@ public class VornWindowProcessing : KivWindow
 
     public void ClickDone() => CloseScreen();
 
+    /// <summary>The back key does what the window's own leave button does: the bird flies off and the box closes.</summary>
+    protected override void OnBackScreenHandle()
+    {
+        CloseBox();
+        ClickDone();
+    }
+
     public void OpenBoxDone()
     {
         BirdControl.Current?.PlayFlyBlack(null);

@@ -58,6 +58,9 @@ public class SaveData
             record.isClear = false;
             record.blockId = ClearanceData.NewIds();
             record.blockState = new BlockState[ClearanceData.SLOTS];
+            record.bestDrags = 0;
+            record.inPar = false;
+            record.hints = 0;
         }
     }
 
@@ -90,6 +93,38 @@ public class SaveData
             return;
         }
         levelData = Normalise(read);
+        RefuseUnusableRecords(text);
+    }
+
+    // A record that reads as JSON can still be unusable: a board of another size than the levels'
+    // 16 × 9 (it would be padded or cut into a board the level never had) or a card face that is no
+    // face. Such a record is dropped, so its level starts from its file; the text is kept aside first.
+    private void RefuseUnusableRecords(string text)
+    {
+        bool setAside = false;
+        for (int i = 0; i < levelData!.Length; i++)
+        {
+            var reason = Unusable(levelData[i]);
+            if (reason == null) continue;
+            if (!setAside)
+            {
+                DataManager.SetData(UNREADABLE_KEY, text);
+                DataManager.Save();
+                setAside = true;
+            }
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "关卡存档第{0}关的记录无法使用（{1}），已另存为 {2}", i + 1, reason, UNREADABLE_KEY));
+            levelData[i] = new ClearanceData();
+        }
+    }
+
+    private static string? Unusable(ClearanceData record)
+    {
+        if (record.data is { Length: > 0 } board && board.Length != Rows * Columns)
+            return string.Format(CultureInfo.InvariantCulture, "棋盘有{0}格，应为{1}格", board.Length, Rows * Columns);
+        foreach (var face in record.blockState)
+            if (face != BlockState.NORMAL && face != BlockState.REVERSAL)
+                return string.Format(CultureInfo.InvariantCulture, "卡片朝向{0}不存在", (int)face);
+        return null;
     }
 
     // Records written by an older or damaged build may be short; pad them so every index is valid.
@@ -169,6 +204,18 @@ public class SaveData
             i++;
         }
         SaveLevelData();
+    }
+
+    /// <summary>
+    /// Books a win by play in the record of <paramref name="curLevel"/> (not stored until the board is):
+    /// the fewest drags so far, the in-par mark, the hints asked.
+    /// </summary>
+    public void RecordWin(int curLevel, int drags, int hintsUsed, int par)
+    {
+        var record = levelData![curLevel];
+        if (record.bestDrags == 0 || drags < record.bestDrags) record.bestDrags = drags;
+        if (par > 0 && drags <= par) record.inPar = true;
+        record.hints += hintsUsed;
     }
 
     public static int[,] oneToTwo(int[] array)

@@ -22,6 +22,9 @@ internal static class ScreenKit
     public const float BUTTON_BORDER = 36f;
 
     public static readonly Color Ink = new(0.231f, 0.184f, 0.165f, 1f);
+
+    /// <summary>The red ink of warnings and the hint line's missing part.</summary>
+    public static readonly Color InkRed = DrawCheckLine.DottedRed;
     public static readonly Color Paper = new(0.957f, 0.918f, 0.835f, 1f);
     public static readonly Vector2 ButtonSize = new(400f, 96f);
     public static readonly Vector2 IconSize = new(96f, 96f);
@@ -64,6 +67,69 @@ internal static class ScreenKit
         rect.anchoredPosition = position;
         rect.sizeDelta = size;
         return rect;
+    }
+
+    /// <summary>The design screen's size: what a centred position is measured in.</summary>
+    public static readonly Vector2 DesignSize = new(1920f, 1080f);
+
+    /// <summary>
+    /// Anchors a rectangle laid out from the design screen's centre to <paramref name="anchor"/> (0 … 1
+    /// per axis: (0, 1) the upper-left corner) at the same place on the design screen, so on a window of
+    /// another shape it keeps its distance from that corner or edge instead of from the centre.
+    /// </summary>
+    public static T PinTo<T>(T component, Vector2 anchor) where T : Component
+    {
+        var rect = (RectTransform)component.transform;
+        var position = rect.anchoredPosition;
+        rect.anchorMin = rect.anchorMax = anchor;
+        rect.anchoredPosition = position - (anchor - new Vector2(0.5f, 0.5f)) * DesignSize;
+        return component;
+    }
+
+    /// <summary>
+    /// A full-screen backdrop: the art drawn at <paramref name="size"/> in the middle, as on the design
+    /// screen (so whatever is placed over it stays where the art expects it), and its edge rows and
+    /// columns drawn out to the screen's edges on a window of another shape, so sky, hills and ground
+    /// carry on to the border instead of ending in a bar. Every piece takes pointer hits.
+    /// </summary>
+    public static RectTransform ExtendedPicture(Transform parent, string name, string art, Vector2 size)
+    {
+        var holder = Stretched(name, parent);
+        var middle = Picture(holder, "Middle", art, Vector2.Zero, size, raycast: true);
+        var sprite = middle.sprite;
+        if (sprite == null) return holder;
+        var texture = sprite.texture;
+        float w = texture.width, h = texture.height;
+        // Two texels just inside each edge: the outermost one can be blended with the clear border.
+        var (left, right, low, high) = (1f, w - 3f, 1f, h - 3f);
+        var half = size / 2f;
+        // Per piece: the texels it repeats, then its anchors and offsets (each piece runs from the
+        // middle picture's edge to the screen's edge).
+        var pieces = new (string name, Rect texels, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)[]
+        {
+            ("Left", new Rect(left, 0f, 2f, h), new(0f, 0.5f), new(0.5f, 0.5f), new(0f, -half.Y), new(-half.X, half.Y)),
+            ("Right", new Rect(right, 0f, 2f, h), new(0.5f, 0.5f), new(1f, 0.5f), new(half.X, -half.Y), new(0f, half.Y)),
+            ("Bottom", new Rect(0f, low, w, 2f), new(0.5f, 0f), new(0.5f, 0.5f), new(-half.X, 0f), new(half.X, -half.Y)),
+            ("Top", new Rect(0f, high, w, 2f), new(0.5f, 0.5f), new(0.5f, 1f), new(-half.X, half.Y), new(half.X, 0f)),
+            ("LowerLeft", new Rect(left, low, 2f, 2f), new(0f, 0f), new(0.5f, 0.5f), Vector2.Zero, -half),
+            ("LowerRight", new Rect(right, low, 2f, 2f), new(0.5f, 0f), new(1f, 0.5f), new(half.X, 0f), new(0f, -half.Y)),
+            ("UpperLeft", new Rect(left, high, 2f, 2f), new(0f, 0.5f), new(0.5f, 1f), new(0f, half.Y), new(-half.X, 0f)),
+            ("UpperRight", new Rect(right, high, 2f, 2f), new(0.5f, 0.5f), new(1f, 1f), half, Vector2.Zero),
+        };
+        foreach (var piece in pieces)
+        {
+            var go = new GameObject(piece.name);
+            go.transform.SetParent(holder, false);
+            var rect = go.AddComponent<RectTransform>();
+            rect.anchorMin = piece.anchorMin;
+            rect.anchorMax = piece.anchorMax;
+            rect.offsetMin = piece.offsetMin;
+            rect.offsetMax = piece.offsetMax;
+            var image = go.AddComponent<Image>();
+            image.sprite = Sprite.Create(texture, piece.texels, new Vector2(0.5f, 0.5f), sprite.pixelsPerUnit);
+        }
+        middle.transform.SetAsLastSibling();
+        return holder;
     }
 
     /// <summary>An image of the art at <paramref name="art"/> (a resource path); it takes no pointer hits unless asked.</summary>

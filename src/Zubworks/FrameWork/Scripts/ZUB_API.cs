@@ -2,8 +2,8 @@ using System.Reflection;
 
 namespace Zub;
 
-/// <summary>The second library's helpers: movement steps, text cutting, deep copies, list ends and path lengths.</summary>
-public static class ZUB_API
+/// <summary>The second library's helpers: movement steps, text cutting, deep copies, list ends and path lengths; materials, sorting and colliders (ZUB_API.Rendering.cs); angles, random numbers, texts and files (ZUB_API.Helpers.cs).</summary>
+public static partial class ZUB_API
 {
     /// <summary>One frame's step from <paramref name="a"/> toward <paramref name="b"/> at <paramref name="speed"/> units a second, never past b.</summary>
     public static Vector3 Move(Vector3 a, Vector3 b, float speed)

@@ -1,6 +1,6 @@
 namespace Kivworks;
 
-/// <summary>Interpolation, index and angle wrapping, spring smoothing and pivot helpers.</summary>
+/// <summary>Interpolation, index and angle wrapping, spring smoothing, pivots, colours, rectangles and placing interface items over the world.</summary>
 public static class KivMath
 {
     /// <summary>x: 0 left, 0.5 middle, 1 right; y: 1 top, 0.5 middle, 0 bottom.</summary>
@@ -127,5 +127,78 @@ public static class KivMath
         float len2 = ab.LengthSquared();
         float t = len2 == 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>A rectangle in pixels as texture coordinates (fractions of the texture); empty for a texture of no size.</summary>
+    public static Rect ConvertToTexCoords(Rect pixels, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return default;
+        return new Rect(pixels.x / width, pixels.y / height, pixels.width / width, pixels.height / height);
+    }
+
+    /// <summary>Texture coordinates as a rectangle in pixels, rounded to whole pixels when <paramref name="round"/>.</summary>
+    public static Rect ConvertToPixels(Rect coords, int width, int height, bool round)
+    {
+        var r = new Rect(coords.x * width, coords.y * height, coords.width * width, coords.height * height);
+        return round ? MakePixelPerfect(r) : r;
+    }
+
+    /// <summary>The rectangle on whole pixels: position and size rounded to the nearest (halves to even), size never negative.</summary>
+    public static Rect MakePixelPerfect(Rect r) =>
+        new(MathF.Round(r.x), MathF.Round(r.y), MathF.Max(MathF.Round(r.width), 0f), MathF.Max(MathF.Round(r.height), 0f));
+
+    /// <summary>
+    /// How far <paramref name="rect"/> must move to lie inside <paramref name="area"/>; zero when it
+    /// already does. On an axis where the rectangle is larger than the area it is centred on the area.
+    /// </summary>
+    public static Vector2 ConstrainRect(Rect rect, Rect area)
+    {
+        static float Axis(float min, float max, float areaMin, float areaMax)
+        {
+            if (max - min > areaMax - areaMin) return (areaMin + areaMax - min - max) * 0.5f;
+            if (min < areaMin) return areaMin - min;
+            if (max > areaMax) return areaMax - max;
+            return 0f;
+        }
+        return new Vector2(Axis(rect.xMin, rect.xMax, area.xMin, area.xMax), Axis(rect.yMin, rect.yMax, area.yMin, area.yMax));
+    }
+
+    /// <summary>The distance from the point to the rectangle: 0 inside or on its edge.</summary>
+    public static float DistanceToRectangle(Rect rect, Vector2 point)
+    {
+        float dx = MathF.Max(MathF.Max(rect.xMin - point.X, point.X - rect.xMax), 0f);
+        float dy = MathF.Max(MathF.Max(rect.yMin - point.Y, point.Y - rect.yMax), 0f);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    /// <summary>A size in pixels designed for a 96-dpi screen, scaled to the screen's density; unchanged when the density is unknown (0 or less).</summary>
+    public static float AdjustByDPI(float size) => AdjustByDPI(size, Screen.dpi);
+
+    public static float AdjustByDPI(float size, float dpi) => dpi > 0f ? size * dpi / 96f : size;
+
+    /// <summary>
+    /// The point of the world seen by <paramref name="worldCamera"/> at <paramref name="worldPos"/>,
+    /// as a point in the local space of <paramref name="relativeTo"/>, seen by <paramref name="uiCamera"/>
+    /// at the same place on the screen.
+    /// </summary>
+    public static Vector3 WorldToLocalPoint(Vector3 worldPos, Camera worldCamera, Camera uiCamera, Transform relativeTo)
+    {
+        var screen = worldCamera.WorldToScreenPoint(worldPos);
+        screen.Z = relativeTo.position.Z - uiCamera.transform.position.Z;
+        return relativeTo.InverseTransformPoint(uiCamera.ScreenToWorldPoint(screen));
+    }
+
+    /// <summary>Moves <paramref name="target"/> (keeping its depth) over the screen place where <paramref name="worldCamera"/> shows <paramref name="worldPos"/>; logs and does nothing without both cameras.</summary>
+    public static void OverlayPosition(Transform target, Vector3 worldPos, Camera? worldCamera, Camera? uiCamera)
+    {
+        if (worldCamera == null || uiCamera == null)
+        {
+            Debug.LogError("Camera can not be null");
+            return;
+        }
+        var screen = worldCamera.WorldToScreenPoint(worldPos);
+        screen.Z = target.position.Z - uiCamera.transform.position.Z;
+        var over = uiCamera.ScreenToWorldPoint(screen);
+        target.position = new Vector3(over.X, over.Y, target.position.Z);
     }
 }

@@ -180,6 +180,7 @@ public class FlopEffect : BaseObject
     public void OpenShadow()
     {
         CloseShadow();
+        if (shandowObject != null) shandowObject.enabled = true;
         if (isActiveAndEnabled) shadowRoutine = StartCoroutine(FollowShadow());
     }
 
@@ -241,28 +242,28 @@ public class FlopEffect : BaseObject
     /// <summary>The rest arrangement: the animation on top while the front shows, the text once turned.</summary>
     public void ChangeLayer(bool turned)
     {
-        SetSortingLayerName(shandowObject, ShadowLayer, 50);
-        foreach (var r in spriteRenderer) SetSortingLayerName(r, ObjectLayer, 52);
-        SetSortingLayerName(TextRenderer, ObjectLayer, turned ? 54 : 51);
-        SetSortingLayerName(an_meshRenderer, ObjectLayer, turned ? 51 : 54);
+        ZUB_API.SetSortingLayerName(shandowObject, ShadowLayer, 50);
+        foreach (var r in spriteRenderer) ZUB_API.SetSortingLayerName(r, ObjectLayer, 52);
+        ZUB_API.SetSortingLayerName(TextRenderer, ObjectLayer, turned ? 54 : 51);
+        ZUB_API.SetSortingLayerName(an_meshRenderer, ObjectLayer, turned ? 51 : 54);
     }
 
     /// <summary>The first half of a turn: the whole card above the resting cards, the face it leaves still on top.</summary>
     public void RotatePositiveLayer(bool front)
     {
-        SetSortingLayerName(shandowObject, ObjectLayer, 55);
-        foreach (var r in spriteRenderer) SetSortingLayerName(r, ObjectLayer, 57);
-        SetSortingLayerName(TextRenderer, ObjectLayer, front ? 56 : 59);
-        SetSortingLayerName(an_meshRenderer, ObjectLayer, front ? 59 : 56);
+        ZUB_API.SetSortingLayerName(shandowObject, ObjectLayer, 55);
+        foreach (var r in spriteRenderer) ZUB_API.SetSortingLayerName(r, ObjectLayer, 57);
+        ZUB_API.SetSortingLayerName(TextRenderer, ObjectLayer, front ? 56 : 59);
+        ZUB_API.SetSortingLayerName(an_meshRenderer, ObjectLayer, front ? 59 : 56);
     }
 
     /// <summary>The second half of a turn: the face that comes into view on top.</summary>
     public void RotateNegativeLayer(bool front)
     {
-        SetSortingLayerName(shandowObject, ObjectLayer, front ? 55 : 57);
-        foreach (var r in spriteRenderer) SetSortingLayerName(r, ObjectLayer, front ? 57 : 56);
-        SetSortingLayerName(TextRenderer, ObjectLayer, front ? 59 : 55);
-        SetSortingLayerName(an_meshRenderer, ObjectLayer, front ? 56 : 59);
+        ZUB_API.SetSortingLayerName(shandowObject, ObjectLayer, front ? 55 : 57);
+        foreach (var r in spriteRenderer) ZUB_API.SetSortingLayerName(r, ObjectLayer, front ? 57 : 56);
+        ZUB_API.SetSortingLayerName(TextRenderer, ObjectLayer, front ? 59 : 55);
+        ZUB_API.SetSortingLayerName(an_meshRenderer, ObjectLayer, front ? 56 : 59);
     }
 
     /// <summary>Mirrors the card about its vertical axis, so the face that turns into view reads the right way round.</summary>
@@ -290,13 +291,6 @@ public class FlopEffect : BaseObject
         foreach (var r in GetComponentsInChildren<MeshRenderer>(true))
             if (r.GetComponent<TextMesh>() == null) return r;
         return null;
-    }
-
-    private static void SetSortingLayerName(Renderer? renderer, string layer, int order)
-    {
-        if (renderer == null) return;
-        renderer.sortingLayerName = layer;
-        renderer.sortingOrder = order;
     }
 
     private void CreateShadow()
@@ -398,6 +392,9 @@ public class FlopEffect : BaseObject
         // The position tween may land after this in the same frame, and the follow routine stops here.
         PlaceShadow(originalPosition.Z);
         CloseShadow();
+        // Settled, the card lies on the board's own resting shadow: a second one under it would only
+        // darken its rim. The flip's shadow shows again with the next lift.
+        if (shandowObject != null) shandowObject.enabled = false;
         flopOnly = false;
         curState = State.Normal;
         isFront = !isFront;

@@ -4,10 +4,10 @@ namespace Zub;
 
 /// <summary>
 /// Dissolves a sprite as a tween: each sample writes the blend of <see cref="from"/> and
-/// <see cref="to"/> into the material's "_Threshold" (0 whole, 1 gone). The dissolve shader's noise
-/// and ramp come from the material resource <see cref="BALL_PATH"/> when it exists. No dissolve
-/// shader runs here: the threshold also fades the material's tint, so the sprite fades out as it
-/// would dissolve.
+/// <see cref="to"/> into the material's "_Threshold" (0 whole, 1 gone). The noise and ramp come
+/// from the material resource <see cref="BALL_PATH"/> when it exists; without a noise image the
+/// material takes <see cref="DissolveNoise"/>. The renderer eats the sprite where the noise is below
+/// the threshold and draws the band just above it in "_EdgeColor" ("_EdgeLength" wide).
 /// </summary>
 public class Dissolved : KivTweener
 {
@@ -32,6 +32,7 @@ public class Dissolved : KivTweener
             material = ShaderMaterials.Create(SHADER);
             var ball = Resources.Load<Material>(BALL_PATH);
             if (material != null && ball != null) CopyBallProperties(ball, material);
+            if (material != null && material.GetTexture("_NoiseTex") == null) material.SetTexture("_NoiseTex", DissolveNoise.texture);
         }
         if (material != null) material.renderQueue = TransparentQueue;
         threshold = edgeLength = 0f;
@@ -53,9 +54,6 @@ public class Dissolved : KivTweener
         threshold = Math.Clamp(from * (1f - factor) + to * factor, 0f, 1f);
         if (material == null) return;
         material.SetFloat("_Threshold", threshold);
-        var tint = material.color;
-        tint.a = 1f - threshold;
-        material.color = tint;
     }
 
     public override void SetStartToCurrentValue() => from = threshold;

@@ -4,9 +4,9 @@ namespace Zub;
 /// Draws the camera image as its edges: each pixel becomes <see cref="nonEdgeColor"/> blended
 /// towards <see cref="edgeColor"/> by its edge strength, found with the operator
 /// <see cref="edgeOperator"/> over neighbours <see cref="sampleRange"/> pixels away. The material
-/// on "Edge/EdgeEffect" carries the settings; the pass itself runs CPU-side.
+/// on "Edge/EdgeEffect" carries the settings. On a camera's object it runs on the camera's image.
 /// </summary>
-public class EdgeEffect : Behaviour
+public class EdgeEffect : Behaviour, IImageEffect
 {
     public const string SHADER = "Edge/EdgeEffect";
 
@@ -35,11 +35,6 @@ public class EdgeEffect : Behaviour
         edgeEffectMaterial.SetColor("_NonEdgeColor", nonEdgeColor);
         edgeEffectMaterial.SetFloat("_EdgePower", edgePower);
         edgeEffectMaterial.SetFloat("_SampleRange", sampleRange);
-        var edges = ImageFilters.Edges(source, (int)MathF.Round(sampleRange), edgeOperator == EdgeOperator.Roberts, edgePower);
-        int w = Math.Min(source.width, destination.width), h = Math.Min(source.height, destination.height);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                destination.SetPixel(x, y, Color.Lerp(nonEdgeColor, edgeColor, edges[y * source.width + x]));
-        destination.Apply();
+        ImageFilters.Edges(source, destination, (int)MathF.Round(sampleRange), edgeOperator == EdgeOperator.Roberts, edgePower, edgeColor, nonEdgeColor);
     }
 }

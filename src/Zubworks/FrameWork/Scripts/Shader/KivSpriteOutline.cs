@@ -4,15 +4,14 @@ namespace Zub;
 /// Outlines the object's sprite while enabled: the renderer's material is swapped for the outline
 /// material (resource "Sprite-Outline", else one on the "Sprites/Outline" shader) with this
 /// renderer's "_OutlineSize", "_OutlineColor" and "_Outline", and put back when disabled. The
-/// properties rewrite the material only when their value changes. No outline shader runs here: a
-/// silhouette of the sprite, tinted with the outline colour and grown by the outline size in
-/// pixels, is drawn just behind it instead (exact for dark outlines, a tinted halo otherwise).
+/// properties rewrite the material only when their value changes. The renderer draws a sprite on
+/// that material with a ring of the outline colour, "_OutlineSize" texture pixels wide, around the
+/// sprite's shape.
 /// </summary>
 public class KivSpriteOutline : Behaviour
 {
     public const string MATERIAL_PATH = "Sprite-Outline";
     public const string SHADER = "Sprites/Outline";
-    public const string SILHOUETTE_NAME = "outline";
     private const float SameColour = 1e-10f;
 
     private static Material? _defaultMaterial;
@@ -22,8 +21,6 @@ public class KivSpriteOutline : Behaviour
     public bool _isOutline = true;
     public Color _color = Color.white;
     public Material? _preMat;
-
-    private SpriteRenderer? silhouette;
 
     static KivSpriteOutline() => EngineWorld.AddResetHandler(static () => _defaultMaterial = null);
 
@@ -77,12 +74,6 @@ public class KivSpriteOutline : Behaviour
     protected override void OnDisable()
     {
         if (_spriteRenderer != null) _spriteRenderer.sharedMaterial = _preMat;
-        if (silhouette != null) silhouette.enabled = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (silhouette != null) Destroy(silhouette.gameObject);
     }
 
     private void UpdateOutline()
@@ -93,27 +84,5 @@ public class KivSpriteOutline : Behaviour
         mat.SetFloat("_OutlineSize", _outlineSize);
         mat.SetColor("_OutlineColor", _color);
         mat.SetFloat("_Outline", _isOutline ? 1f : 0f);
-        DrawSilhouette(r);
-    }
-
-    private void DrawSilhouette(SpriteRenderer r)
-    {
-        if (silhouette == null)
-        {
-            var go = new GameObject(SILHOUETTE_NAME);
-            go.transform.SetParent(transform, false);
-            silhouette = go.AddComponent<SpriteRenderer>();
-        }
-        silhouette.enabled = _isOutline && r.sprite != null;
-        if (r.sprite == null) return;
-        silhouette.sprite = r.sprite;
-        silhouette.flipX = r.flipX;
-        silhouette.flipY = r.flipY;
-        silhouette.color = _color;
-        silhouette.sortingLayerID = r.sortingLayerID;
-        silhouette.sortingOrder = r.sortingOrder - 1;
-        var rect = r.sprite.rect;
-        float grow = 2f * _outlineSize;
-        silhouette.transform.localScale = new Vector3((rect.width + grow) / rect.width, (rect.height + grow) / rect.height, 1f);
     }
 }

@@ -1,12 +1,11 @@
 namespace Zub;
 
 /// <summary>
-/// Base of the camera image effects: a shader and the material made from it on first use. There is
-/// no image hook in the renderer, so an effect works on CPU-side images handed to
-/// <see cref="OnRenderImage"/> (a screenshot, a captured frame); without a material the image is
-/// copied unchanged.
+/// Base of the camera image effects: a shader and the material made from it on first use. On a
+/// camera's object the renderer hands the camera's image to <see cref="OnRenderImage"/> every frame
+/// while the effect is enabled; without a material the image is copied unchanged.
 /// </summary>
-public abstract class PostEffectBase : Behaviour
+public abstract class PostEffectBase : Behaviour, IImageEffect
 {
     public Shader? shader;
 
@@ -26,6 +25,5 @@ public abstract class PostEffectBase : Behaviour
     /// <summary>Writes the effect of <paramref name="source"/> into <paramref name="destination"/> (same size).</summary>
     public abstract void OnRenderImage(Texture2D source, Texture2D destination);
 
-    internal static void Copy(Texture2D source, Texture2D destination) =>
-        ImageFilters.Map(source, destination, static c => c);
+    internal static void Copy(Texture2D source, Texture2D destination) => ImageFilters.Copy(source, destination);
 }

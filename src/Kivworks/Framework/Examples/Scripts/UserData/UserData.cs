@@ -20,10 +20,18 @@ public static class UserData
 
     public static void Init() => ReloadData();
 
-    /// <summary>Loads the language; on the first start it is chosen from the system language and stored at once.</summary>
+    /// <summary>
+    /// Loads the language; on the first start, or when the stored id names no language of the game, it
+    /// is chosen from the system language and stored at once.
+    /// </summary>
     public static void ReloadData()
     {
         var language = (LanguageId)DataManager.GetData(nameof(UserKey.CurrentLanguage), 0);
+        if (language != LanguageId.None && !Enum.IsDefined(language))
+        {
+            Debug.LogWarning("存储的语言编号无效：" + (int)language + "，改用系统语言");
+            language = LanguageId.None;
+        }
         if (language == LanguageId.None)
         {
             language = FromSystemLanguage(Application.systemLanguage);

@@ -1,0 +1,36 @@
+namespace Vorn;
+
+/// <summary>
+/// The settled drags of one round, for undo and redo. A new drag after an undo drops the drags that
+/// could have been redone, as in any editor.
+/// </summary>
+public sealed class DragHistory
+{
+    private readonly List<BoardMove> moves = new();
+    private int done;
+
+    /// <summary>Drags on the board now: made, less those undone.</summary>
+    public int Count => done;
+
+    public bool CanUndo => done > 0;
+    public bool CanRedo => done < moves.Count;
+
+    public void Record(BoardMove move)
+    {
+        moves.RemoveRange(done, moves.Count - done);
+        moves.Add(move);
+        done++;
+    }
+
+    /// <summary>The drag to take back (play it <see cref="BoardMove.Reversed"/>), or null.</summary>
+    public BoardMove? Undo() => CanUndo ? moves[--done] : null;
+
+    /// <summary>The drag to play again, or null.</summary>
+    public BoardMove? Redo() => CanRedo ? moves[done++] : null;
+
+    public void Clear()
+    {
+        moves.Clear();
+        done = 0;
+    }
+}
