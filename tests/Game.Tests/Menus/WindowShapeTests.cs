@@ -31,9 +31,15 @@ public class WindowShapeTests : IDisposable
         world = new MenuWorld(width: width, height: height, firstLevel: 0);
         Assert.True(world.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && VornGameManager.Instance?.levelData != null, 300),
             "the level never opened");
+        var round = VornGameManager.Instance!;
+        // The menu leaves and the dark's hole has opened past the screen's edges before the cards take the finger.
+        Assert.True(world.host.RunUntil(() => !world.Menu.gameObject.activeInHierarchy && HoleOpen(), 300), "the level never came into view");
         world.host.Step();
-        return VornGameManager.Instance!;
+        return round;
     }
+
+    private static bool HoleOpen() =>
+        GameObject.Find(FrameworkEffects.HOLE_OVERLAY) is not { } overlay || ((RectTransform)overlay.transform.Find("Hole")!).sizeDelta == FrameworkEffects.OpenHole;
 
     private static Rect ScreenRect(Vector3 worldMin, Vector3 worldMax)
     {
@@ -73,9 +79,18 @@ public class WindowShapeTests : IDisposable
         AssertOnScreen(PlateOnScreen(round.lateButton!), "the previous plate");
         AssertOnScreen(PlateOnScreen(round.nextButton!), "the next plate");
 
-        var pause = ScreenRect((RectTransform)MenuWorld.Find(GUIControl.GetScene(ScreenName.Game)!, "Pause").transform);
-        AssertOnScreen(pause, "the pause button");
-        Assert.False(pause.Overlaps(board), $"the pause button at {pause} lies on the cards at {board}");
+        // Everything the play screen shows over the board (pause, undo, redo, hint, the counts and prompts) stays on screen,
+        // and whatever takes the pointer stays off the cards.
+        var cards = ScreenRect(origin + new Vector3(0f, 0f, 0f), origin + new Vector3(16f, 9f, 0f));
+        var screen = GUIControl.GetScene(ScreenName.Game)!;
+        var shown = screen.GetComponentsInChildren<Graphic>().Where(g => g.gameObject.activeInHierarchy).ToArray();
+        Assert.Contains(shown, g => g.name == "Pause" && g.raycastTarget);
+        foreach (var graphic in shown)
+        {
+            var r = ScreenRect((RectTransform)graphic.transform);
+            AssertOnScreen(r, graphic.name);
+            if (graphic.raycastTarget) Assert.False(r.Overlaps(cards), $"{graphic.name} at {r} lies on the cards at {cards}");
+        }
     }
 
     [Theory]

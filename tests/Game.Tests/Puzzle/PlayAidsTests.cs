@@ -34,6 +34,15 @@ public class PlayAidsTests : IDisposable
         return answered();
     }
 
+    /// <summary>Opens a level the player has reached: a win on a level beyond the progress records nothing.</summary>
+    private VornGameManager Reached(int level)
+    {
+        var save = Vorn.SaveData.GetSaveData;
+        save.SetUnLockLevel(level);
+        save.SaveLevelData();
+        return world.Open(level);
+    }
+
     private void Glide(VornGameManager round)
     {
         Assert.True(world.host.RunUntil(() => !round.moveHistory!.Gliding, 240), "the glide never ended");
@@ -43,7 +52,7 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void Undo_and_redo_put_the_board_back_exactly_and_a_win_books_the_drags_on_the_board()
     {
-        var round = world.Open(3);
+        var round = Reached(3);
         var history = round.moveHistory!;
         var solution = Solve(round.levelData!);
         var boards = new List<int[,]> { (int[,])round.levelData!.Data!.Clone() };
@@ -99,7 +108,7 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void Restart_ends_the_history_and_a_win_over_par_is_not_marked()
     {
-        var round = world.Open(4);
+        var round = Reached(4);
         var solution = Solve(round.levelData!);
         // A drag and its way back: two drags that change nothing.
         var there = solution[0];
@@ -171,7 +180,7 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void A_hint_lifts_one_best_group_off_the_main_thread_and_its_drag_leaves_one_drag_fewer()
     {
-        var round = world.Open(5);
+        var round = Reached(5);
         var hint = round.hintControl!;
         Assert.True(hint.Ask());
         Assert.Equal(VornHintControl.State.Thinking, hint.Status);
@@ -193,10 +202,10 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void The_first_three_levels_keep_the_hint_line_and_a_search_out_of_time_says_so()
     {
-        var round = world.Open(2);
+        var round = Reached(2);
         Assert.False(round.hintControl!.Ask());
 
-        round = world.Open(6);
+        round = Reached(6);
         var hint = round.hintControl!;
         hint.limits = new SolverLimits(10, TimeSpan.FromSeconds(10));
         Assert.True(hint.Ask());
