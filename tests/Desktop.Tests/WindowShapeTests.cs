@@ -17,8 +17,7 @@ public sealed class WindowShapeTests : IDisposable
     [DisplayFact]
     public void The_first_level_shows_the_whole_board_and_both_plates_at_every_window_shape()
     {
-        // A returning player's records: no protection window covers the board.
-        FirstLevelWindowPlayTests.StoreReturningAdult(Path.Combine(_dir, "data"));
+        // An English system: the protection module does not apply, so no window covers the board.
         foreach (var (width, height) in new[] { (1024, 768), (1000, 1000), (2560, 1080), (720, 1280) })
         {
             var path = Path.Combine(_dir, $"level-1-{width}x{height}.png");
@@ -41,7 +40,6 @@ public sealed class WindowShapeTests : IDisposable
     {
         const int Size = 1000;
         var data = Path.Combine(_dir, "square");
-        FirstLevelWindowPlayTests.StoreReturningAdult(data);
         using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", $"{Size}x{Size}", "--level", "1" });
         Assert.True(WaitForLog(game, "GameLevelData/10001", 60), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);

@@ -18,7 +18,7 @@ public class MenuFlowTests : IDisposable
     private void WaitForLevel()
     {
         Assert.True(world!.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && !KivEffectManager.IsRunning, 300),
-            "the level screen never showed");
+            $"the level screen never showed: {GUIControl.currentScene} {KivEffectManager.currentEffect} {Time.timeScale}");
         world.host.Step();
     }
 
@@ -170,6 +170,29 @@ public class MenuFlowTests : IDisposable
         Assert.NotNull(image.sprite);
         Assert.Same(badge.icons[(int)AntiSetting.aboveAge], image.sprite);
         Assert.All(badge.icons, icon => Assert.NotNull(icon));
+    }
+
+    [Fact]
+    public void The_menus_corner_buttons_show_the_contact_and_open_the_products_page_where_the_protection_module_applies()
+    {
+        // The program's region decision, not the language, says where the module applies.
+        AntiAddictionSystem.IsRegionEnable = false;
+        try
+        {
+            world = new MenuWorld(0, SystemLanguage.ChineseSimplified);
+            Assert.False(MenuWorld.Find(world.Menu, "Contact").activeSelf);
+            Assert.False(MenuWorld.Find(world.Menu, "GameUrl").activeSelf);
+            world.Dispose();
+        }
+        finally
+        {
+            AntiAddictionSystem.IsRegionEnable = true;
+        }
+
+        world = new MenuWorld(0, SystemLanguage.English);
+        world.Tap(world.Menu, "GameUrl");
+        Assert.Equal(new Uri(AntiSetting.isGameUrl), Assert.Single(world.host.platform.openedUrls));
+        Assert.True(MenuWorld.Find(world.Menu, "Contact").activeInHierarchy);
     }
 
     [Fact]

@@ -29,17 +29,12 @@ public class WindowShapeTests : IDisposable
     private VornGameManager OpenFirstLevel(int width, int height)
     {
         world = new MenuWorld(width: width, height: height, firstLevel: 0);
-        Assert.True(world.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && VornGameManager.Instance?.levelData != null, 300),
-            "the level never opened");
-        var round = VornGameManager.Instance!;
-        // The menu leaves and the dark's hole has opened past the screen's edges before the cards take the finger.
-        Assert.True(world.host.RunUntil(() => !world.Menu.gameObject.activeInHierarchy && HoleOpen(), 300), "the level never came into view");
+        // The hole that reveals an entered level holds the touches outside it until it is fully open.
+        Assert.True(world.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && VornGameManager.Instance?.levelData != null
+            && !KivEffectManager.IsRunning, 300), "the level never opened");
         world.host.Step();
-        return round;
+        return VornGameManager.Instance!;
     }
-
-    private static bool HoleOpen() =>
-        GameObject.Find(FrameworkEffects.HOLE_OVERLAY) is not { } overlay || ((RectTransform)overlay.transform.Find("Hole")!).sizeDelta == FrameworkEffects.OpenHole;
 
     private static Rect ScreenRect(Vector3 worldMin, Vector3 worldMax)
     {
