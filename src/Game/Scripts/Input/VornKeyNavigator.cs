@@ -56,6 +56,9 @@ public class VornKeyNavigator : Behaviour
             return;
         }
         if (!focus || !targets.Exists(t => t.go == focus)) focus = targets[0].go;
+        // A text field focused by a tap takes the key focus too, so typing goes where the player tapped.
+        var tapped = targets.Find(t => t.go != focus && t.go.GetComponent<InputField>() is { isFocused: true });
+        if (tapped.go != null) focus = tapped.go;
 
         if (PlayInput.Pressed(PlayAction.Next)) Step(targets, +1);
         else if (PlayInput.Pressed(PlayAction.Previous)) Step(targets, -1);
