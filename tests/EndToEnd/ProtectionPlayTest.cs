@@ -59,6 +59,30 @@ public class ProtectionPlayTest : IDisposable
         Assert.False(game.quitRequested);
     }
 
+    [Fact]
+    public void A_level_opened_directly_waits_for_consent_and_registration_like_the_level_select()
+    {
+        var game = session.Start(Server, protectionOn: true, clock, firstLevel: 4);
+        Assert.True(session.PumpUntil(AddictionPrivacyWindow.IsOpen), "The privacy consent was not asked.");
+        Assert.Null(VornGameManager.Instance);
+
+        var consent = Window<AddictionPrivacyWindow>(AddictionPrivacyWindow.WINDOW_NAME);
+        session.Press(consent.agreeToggle!.transform);
+        session.Press(consent.agreeBtn!.transform);
+        Assert.True(session.PumpUntil(AddictionWarningWindow.IsOpen), "The notice for unregistered players was not shown.");
+        session.Press(Window<AddictionWarningWindow>(AddictionWarningWindow.WINDOW_NAME).closeBtn!.transform);
+        Assert.True(session.PumpUntil(AddictionRegisterWindow.IsOpen), "Closing the notice did not open the registration.");
+        game.StepSeconds(1);
+        Assert.Null(VornGameManager.Instance);
+
+        var form = Window<AddictionRegisterWindow>(AddictionRegisterWindow.WINDOW_NAME);
+        session.TypeInto(form.nameInputField!, AdultName);
+        session.TypeInto(form.idInputField!, AdultNumber);
+        session.Press(form.confirmBtn!.transform);
+        Assert.True(session.PumpUntil(() => GameSession.BoardReady() != null), "The level did not open once the adult was registered.");
+        Assert.Equal(4, GameSession.BoardReady()!.level);
+    }
+
     private static void Back(HeadlessHost game)
     {
         game.TapKey(KeyCode.Escape);
