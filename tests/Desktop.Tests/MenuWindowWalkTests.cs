@@ -317,21 +317,22 @@ public sealed class MenuWindowWalkTests : IDisposable
 
         /// <summary>
         /// Down at the first point, through the others <paramref name="msPerStep"/> apart, up at the
-        /// last. While a button is held the window follows only relative pointer motion (a jump of
-        /// the pointer to a place is not seen until the button is up), so the way is walked in steps.
+        /// last. Each step jumps the pointer to its place (an absolute move, what tablets, touch
+        /// screens and remote desktops send), so the dials, the wheel and the strip must follow
+        /// where the pointer is, not how far it was pushed.
         /// </summary>
         public void DragAlong(IEnumerable<(int x, int y)> points, int msPerStep)
         {
             (int x, int y)? last = null;
             foreach (var p in points)
             {
-                if (last is not { } from)
+                if (last is null)
                 {
                     MoveTo(p);
                     Xdotool.Run("mousedown", "1");
                     Thread.Sleep(250);
                 }
-                else Xdotool.Run("mousemove_relative", "--", Text(p.x - from.x), Text(p.y - from.y));
+                else Xdotool.Run("mousemove", "--window", _window, Text(p.x), Text(p.y));
                 last = p;
                 Thread.Sleep(msPerStep);
             }

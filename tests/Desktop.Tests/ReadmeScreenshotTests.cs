@@ -30,9 +30,11 @@ public sealed class ReadmeScreenshotTests : IDisposable
         // The menu on an English system: the protection module does not apply, nothing of it shows.
         ScreenshotByOption(Path.Combine(target, "menu.png"), "--data-dir", DataFolder("menu"), "--lang", "en");
 
-        ScreenshotByOption(Path.Combine(target, "board.png"), "--data-dir", DataFolder("board"), "--lang", "en", "--level", "7");
+        BoardAtRest(Path.Combine(target, "board.png"));
 
         WonFirstLevel(Path.Combine(target, "level-1-won.png"));
+
+        HintShown(Path.Combine(target, "board-hint.png"));
 
         ConsentWindow(Path.Combine(target, "protection-consent.png"));
 
@@ -51,6 +53,21 @@ public sealed class ReadmeScreenshotTests : IDisposable
         AssertWholeFrame(Png.Load(path), path);
     }
 
+    // Taken once the hole that reveals an entered level has opened.
+    private void BoardAtRest(string path)
+    {
+        var data = DataFolder("board");
+        using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "7" });
+        Assert.True(WaitForLog(game, "GameLevelData/10007"), game.stdout + game.stderr);
+        var window = Xdotool.FindWindow(game.id);
+        Xdotool.Focus(window);
+        Xdotool.Run("mousemove", "--window", window, "640", "20");
+        Thread.Sleep(3000);
+        Capture(game, window, Path.Combine(data, "Screenshots"), 1);
+        File.Copy(Path.Combine(data, "Screenshots", "vorn-0001.png"), path, overwrite: true);
+        AssertWholeFrame(Png.Load(path), path);
+    }
+
     private void WonFirstLevel(string path)
     {
         var data = DataFolder("level-1");
@@ -58,7 +75,8 @@ public sealed class ReadmeScreenshotTests : IDisposable
         Assert.True(WaitForLog(game, "GameLevelData/10001"), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
-        Thread.Sleep(1000);
+        // The hole that reveals the level opens before the board takes the finger.
+        Thread.Sleep(2500);
         var shots = Path.Combine(data, "Screenshots");
         var start = Capture(game, window, shots, 1);
 
@@ -94,6 +112,27 @@ public sealed class ReadmeScreenshotTests : IDisposable
             Assert.True(Png.ChangedFraction(won, turned, cx, cy, 40) > 0.3, $"the story card at {cx},{cy} did not turn");
 
         File.Copy(Path.Combine(shots, "vorn-0003.png"), path, overwrite: true);
+        AssertWholeFrame(Png.Load(path), path);
+    }
+
+    private void HintShown(string path)
+    {
+        // Level 7 asked for a hint by key: the solver's next drag is framed and its way drawn, the prompts under the board.
+        var data = DataFolder("hint");
+        using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "7" });
+        Assert.True(WaitForLog(game, "GameLevelData/10007"), game.stdout + game.stderr);
+        var window = Xdotool.FindWindow(game.id);
+        Xdotool.Focus(window);
+        Xdotool.Run("mousemove", "--window", window, "640", "8");
+        Thread.Sleep(1500);
+        var shots = Path.Combine(data, "Screenshots");
+        var before = Capture(game, window, shots, 1);
+        Xdotool.Run("key", "h");
+        Thread.Sleep(2000);
+        var hinted = Capture(game, window, shots, 2);
+        Assert.True(Png.ChangedFraction(before, hinted, Width / 2, Height / 2, 300) > 0.002, "the hint drew nothing on the board");
+
+        File.Copy(Path.Combine(shots, "vorn-0002.png"), path, overwrite: true);
         AssertWholeFrame(Png.Load(path), path);
     }
 

@@ -90,8 +90,17 @@ public partial class AntiAddictionSystem
 
     public void InitSettingDataFail() => AddictionWarningWindow.Open(WarningType.failAnitSettingData);
 
-    /// <summary>The configuration in a settings answer; null for text that is not JSON or has no <c>data</c>.</summary>
-    private static AntiSettingJsonData? ReadConfiguration(string? text) => AntiJson.Read<AntiSettingResponse>(text)?.data;
+    /// <summary>The configuration in a settings answer; null for text that is not JSON, has no <c>data</c> or holds rule values out of range.</summary>
+    private static AntiSettingJsonData? ReadConfiguration(string? text)
+    {
+        var data = AntiJson.Read<AntiSettingResponse>(text)?.data;
+        if (data != null && AntiRuleCheck.Problem(data) is { } problem)
+        {
+            Debug.LogWarning("the protection configuration is refused: " + problem);
+            return null;
+        }
+        return data;
+    }
 
     /// <summary>What the day-category request found out.</summary>
     private sealed class HolidayRequest

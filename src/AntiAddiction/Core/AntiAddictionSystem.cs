@@ -510,7 +510,8 @@ public partial class AntiAddictionSystem : AntiBaseObject
         }
     }
 
-    private static int SecondOfDay(AntiDate_HMS? time) => time == null ? 0 : time.hour * 3600 + time.minute * 60 + time.second;
+    // Widened so no held value can wrap around into the permitted hours.
+    private static long SecondOfDay(AntiDate_HMS? time) => time == null ? 0 : time.hour * 3600L + time.minute * 60L + time.second;
 
     private static int CeilMinutes(int seconds) => (int)Math.Ceiling(seconds / 60.0);
 }

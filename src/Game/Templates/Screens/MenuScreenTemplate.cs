@@ -6,8 +6,9 @@ namespace Vorn;
 
 /// <summary>
 /// The menu screen as a template: the backdrop and title, the closed tin box with the swallow on
-/// its lid, the column of buttons, the privacy button and age badge in the corner and the publication
-/// strip at the foot. Also the bird's copy for
+/// its lid, the column of buttons, the privacy and age buttons in the bottom-right corner, the
+/// contact and product-page buttons in the bottom-left one and the publication strip at the foot
+/// between them. Also the bird's copy for
 /// the bird layer ("UI/Bird2"), placed where the menu's bird sits.
 /// </summary>
 public static class MenuScreenTemplate
@@ -74,13 +75,14 @@ public static class MenuScreenTemplate
         var privacy = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Privacy", "Art/Anti/privacy_button", new Vector2(870f, -450f), menu, nameof(VornMenuScene.ClickAnitPrivacy)), LowerRight);
         menu.btn_AnitPrivacy = privacy.gameObject;
         AgeBadge(go.transform);
+        ContactAndLink(go.transform, menu);
         PublicationPanel(go.transform);
         return go;
     }
 
-    /// <summary>Where the publication strip sits: the foot of the menu, left of the corner's round buttons.</summary>
-    public static readonly Vector2 PublicationPosition = new(-330f, -480f);
-    public static readonly Vector2 PublicationSize = new(1100f, 112f);
+    /// <summary>Where the publication strip sits: the foot of the menu, between the corners' round buttons.</summary>
+    public static readonly Vector2 PublicationPosition = new(0f, -480f);
+    public static readonly Vector2 PublicationSize = new(1160f, 112f);
 
     /// <summary>
     /// The publication information on a paper strip at the foot of the menu, for the players the
@@ -117,6 +119,22 @@ public static class MenuScreenTemplate
         recordLabel = "审批文号：",
         projectName = "Vorn",
     };
+
+    /// <summary>The bottom-left corner: the contact and product-page buttons, mirroring the privacy and age buttons in the bottom-right one.</summary>
+    public static readonly Vector2 ContactButton = new(-870f, -450f);
+    public static readonly Vector2 LinkButton = new(-750f, -450f);
+
+    // The protection module's buttons, shown where the module applies: a tap shows the maker's
+    // contact information, or opens the product's page in the browser.
+    private static void ContactAndLink(Transform parent, VornMenuScene menu)
+    {
+        var contact = ScreenKit.PinTo(ScreenKit.IconButton(parent, "Contact", "Art/Anti/contact_button", ContactButton, menu), new Vector2(0f, 0f)).gameObject;
+        contact.AddComponent<Kivworks.AntiAddiction.ContactInformationBtn>();
+        contact.AddComponent<ShowWhereProtectionApplies>();
+        var link = ScreenKit.PinTo(ScreenKit.IconButton(parent, "GameUrl", "Art/Anti/url_button", LinkButton, menu), new Vector2(0f, 0f)).gameObject;
+        link.AddComponent<Kivworks.AntiAddiction.GameUrlBtn>();
+        link.AddComponent<ShowWhereProtectionApplies>();
+    }
 
     /// <summary>The product's age rating beside the privacy button: shown where the protection module applies, it opens the age tip.</summary>
     private static void AgeBadge(Transform parent)
