@@ -173,6 +173,20 @@ public class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_menus_corner_buttons_show_the_contact_and_open_the_products_page_where_the_protection_module_applies()
+    {
+        world = new MenuWorld(0, SystemLanguage.English);
+        Assert.False(MenuWorld.Find(world.Menu, "Contact").activeSelf);
+        Assert.False(MenuWorld.Find(world.Menu, "GameUrl").activeSelf);
+        world.Dispose();
+
+        world = new MenuWorld(0, SystemLanguage.ChineseSimplified);
+        world.Tap(world.Menu, "GameUrl");
+        Assert.Equal(new Uri(AntiSetting.isGameUrl), Assert.Single(world.host.platform.openedUrls));
+        Assert.True(MenuWorld.Find(world.Menu, "Contact").activeInHierarchy);
+    }
+
+    [Fact]
     public void Quit_ends_the_program_from_the_menu_and_from_the_quit_question_after_the_back_key()
     {
         Start();

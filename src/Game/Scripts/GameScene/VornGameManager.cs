@@ -187,7 +187,7 @@ public class VornGameManager : BaseObject
     {
         Debug.Log("读取" + t_level.ToString(CultureInfo.InvariantCulture) + "关卡数据");
         Debug.Log(files[t_level]);
-        return VornLoadMapData.GetLevelData(files[t_level]);
+        return VornLoadMapData.GetLevelData(files[t_level], (VornLoadMapData.BOARD_WIDTH, VornLoadMapData.BOARD_HEIGHT));
     }
 
     /// <summary>Wins a solved level again: the path is laid and the next plate opens.</summary>
@@ -318,13 +318,15 @@ public class VornGameManager : BaseObject
         if (createBlockModule) createBlockModule!.CarryOutSpecialEffects();
         // A level opened beyond the player's progress (straight from the command line) is played
         // without touching the progress: winning it unlocks nothing and stores no board.
-        if (WithinProgress)
+        // Asked once: reading the unlock level reloads it from the store, which would drop the raise below.
+        bool withinProgress = WithinProgress;
+        if (withinProgress)
         {
             UnLockLevel();
             if (!replayingStoredBoard) SaveData.GetSaveData.RecordWin(level, Drags, HintsUsed, Par);
         }
         EndHelp();
-        if (WithinProgress) SaveCurData(true);
+        if (withinProgress) SaveCurData(true);
         // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
         ClearHint();
         VictoryClickOnTheHintBoot();

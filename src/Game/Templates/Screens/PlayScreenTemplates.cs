@@ -19,6 +19,10 @@ public static class PlayScreenTemplates
     public const int PAGES = 8;
 
     public static readonly Vector2 PauseButton = new(-870f, 450f);
+
+    /// <summary>Where the staff text stands on the ending's staff page: in the sky above the horizon (y −110).</summary>
+    public static readonly Vector2 StaffPlace = new(0f, 190f);
+    public static readonly Vector2 StaffSize = new(900f, 400f);
     public static readonly Vector2 PageSize = new(1600f, 900f);
 
     public static GameObject BuildGame()
@@ -41,10 +45,11 @@ public static class PlayScreenTemplates
         bar.undoButton = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Undo", "Art/UI/icon_undo", new Vector2(-870f, 330f), screen, nameof(VornGameScene.Undo)), new Vector2(0f, 1f));
         bar.redoButton = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Redo", "Art/UI/icon_redo", new Vector2(-870f, 210f), screen, nameof(VornGameScene.Redo)), new Vector2(0f, 1f));
         bar.hintButton = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Hint", "Art/UI/icon_hint", new Vector2(870f, 450f), screen, nameof(VornGameScene.Hint)), new Vector2(1f, 1f));
-        var countSize = new Vector2(180f, 40f);
-        bar.dragsLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Drags", DialogId.none, new Vector2(870f, 340f), countSize, 28, ScreenKit.Ink), new Vector2(1f, 1f));
-        bar.parLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Par", DialogId.none, new Vector2(870f, 300f), countSize, 28, ScreenKit.Ink), new Vector2(1f, 1f));
-        bar.hintsLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Hints", DialogId.none, new Vector2(870f, 260f), countSize, 24, ScreenKit.Ink), new Vector2(1f, 1f));
+        // The counts keep to the margin right of the board's frame (about 110 px wide); a long word wraps under its number.
+        var countSize = new Vector2(120f, 64f);
+        bar.dragsLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Drags", DialogId.none, new Vector2(898f, 335f), countSize, 24, ScreenKit.Ink), new Vector2(1f, 1f));
+        bar.parLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Par", DialogId.none, new Vector2(898f, 270f), countSize, 24, ScreenKit.Ink), new Vector2(1f, 1f));
+        bar.hintsLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Hints", DialogId.none, new Vector2(898f, 205f), countSize, 20, ScreenKit.Ink), new Vector2(1f, 1f));
         bar.statusLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "HintStatus", DialogId.none, new Vector2(0f, 518f), new Vector2(1000f, 40f), 28, ScreenKit.Ink), new Vector2(0.5f, 1f));
         bar.promptLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Prompts", DialogId.none, new Vector2(0f, -520f), new Vector2(1880f, 36f), 22, ScreenKit.Ink), new Vector2(0.5f, 0f));
     }
@@ -63,7 +68,8 @@ public static class PlayScreenTemplates
         var ending = ScreenKit.Stretched(VornGameOverScene.ENDING_OBJECT, go.transform);
         var sequence = ending.gameObject.AddComponent<PianWeiAnimation>();
         for (int i = 0; i < PAGES; i++) Page(ending, i);
-        var staff = ScreenKit.Label(ending, "StaffList", DialogId.none, new Vector2(0f, 60f), new Vector2(900f, 560f), 34, ScreenKit.Ink, StaffList.TEXT);
+        // The staff page's sky: above its horizon and between its house and its tree.
+        var staff = ScreenKit.Label(ending, "StaffList", DialogId.none, StaffPlace, StaffSize, 34, ScreenKit.Ink, StaffList.TEXT);
         sequence.renYuanMingDan = staff;
 
         ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Late", "Art/UI/icon_previous", new Vector2(-860f, -440f), screen, nameof(VornGameOverScene.Late)), new Vector2(0f, 0f));
