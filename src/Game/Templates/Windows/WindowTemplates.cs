@@ -20,6 +20,12 @@ public static class WindowTemplates
 
     private const float PauseLift = 50f;
 
+    /// <summary>
+    /// Where a menu window that opens with the box stands: left of the middle, so the bird, which comes
+    /// back to sit on the right while the window is open, perches at its edge rather than over its content.
+    /// </summary>
+    public static readonly Vector2 BesideTheBird = new(-175f, 0f);
+
     public static GameObject BuildPause()
     {
         var go = ScreenKit.ScreenObject(PAUSE);
@@ -64,6 +70,7 @@ public static class WindowTemplates
         var window = go.AddComponent<VornCreditWindow>();
         window.screenName = ScreenName.Credit;
         var panel = Panel(go, new Vector2(1100f, 860f));
+        panel.anchoredPosition = BesideTheBird;
         ScreenKit.Label(panel, "Title", DialogId.creditTitle, new Vector2(0f, 350f), new Vector2(800f, 90f), 60, ScreenKit.Ink);
         var body = ScreenKit.Label(panel, "Body", DialogId.none, new Vector2(0f, 215f), new Vector2(900f, 150f), 38, ScreenKit.Ink);
         body.gameObject.AddComponent<StoryTextLabel>().textId = CREDIT_TEXT;
