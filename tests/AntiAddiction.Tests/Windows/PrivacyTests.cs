@@ -38,6 +38,19 @@ public sealed class PrivacyTests : ProtectionWorld, IClassFixture<ServiceFixture
     }
 
     [Fact]
+    public void Consent_is_on_disk_as_soon_as_it_is_given()
+    {
+        Core.ShowPrivacy();
+        ClickOn(Consent.agreeToggle!);
+        ClickOn(Consent.agreeBtn!);
+
+        // What a kill right now would leave: the file as it stands.
+        var onDisk = new PreferencesStore(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
+        onDisk.Load();
+        Assert.Equal(1, onDisk.GetInt(new AntiSaveFileForPlayerPrefs().ExchangeKey("HasAgreePrivacy")));
+    }
+
+    [Fact]
     public void Refusing_quits_even_after_consent_was_given_and_the_back_key_is_no_way_past()
     {
         AntiSaveDB.HasAgreePrivacy = true;

@@ -62,6 +62,7 @@ public static class UserData
             if (value == currentLanguage) return;
             currentLanguage = value;
             DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)value);
+            DataManager.Save();
             ConfigManager.ChangeLanguage(value);
             Debug.Log("当前语言：" + value);
         }
