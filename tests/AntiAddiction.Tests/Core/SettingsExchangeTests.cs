@@ -51,7 +51,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
         Assert.NotNull(General.timeLimitSetting);
         // The service hands out its other addresses resolved against where it was reached.
         Assert.StartsWith(service!.BaseAddress.ToString(), AntiSetting.isHolidayUrl);
-        string cached = PlayerPrefs.GetString(AntiAddictionSystem.SETTING_DATA_CACHE);
+        string cached = AntiAddictionSystem.CachedSettingData()!;
         Assert.Contains("timeLimitSetting", cached);
 
         Restart(ClosedServer);
@@ -67,7 +67,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
     public void A_failed_settings_request_falls_back_to_the_cache_or_warns_and_quits(string fault, bool cachePresent)
     {
         if (cachePresent)
-            PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, DefaultSettingsText());
+            AntiAddictionSystem.CacheSettingData(DefaultSettingsText());
         Break(fault, ProtectionEndpoint.Settings);
 
         InitAndWait();
@@ -137,9 +137,32 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
     }
 
     [Fact]
+    public async Task The_cache_keeps_the_servers_own_addresses_as_paths_so_a_later_run_on_another_port_reaches_them()
+    {
+        InitAndWait();
+        string cached = AntiAddictionSystem.CachedSettingData()!;
+        Assert.DoesNotContain(service!.BaseAddress.Authority, cached);
+        Assert.Contains("\"isHolidayUrl\":\"/calendar/dayCategory\"", cached);
+        Assert.Contains("https://vorn.example/zh/", cached);   // another origin stays as it was
+
+        // The next run's embedded service listens elsewhere, and its settings request fails: the cache is used.
+        await using var next = await ProtectionServiceHost.Start();
+        next.Faults.Set(ProtectionEndpoint.Settings, EndpointFault.Status(500));
+        next.Clock.Fixed = service.Clock.Fixed;
+        Restart(next.BaseAddress.ToString());
+        InitAndWait();
+        Assert.Equal(next.UrlOf("/calendar/dayCategory").ToString(), AntiSetting.isHolidayUrl);
+        Registered("2014-01-01");
+        AntiSaveDB.HasAgreePrivacy = true;
+        Core.StartSystem();
+        PumpOrFail(() => Core.timeLimitData != null || AddictionWarningWindow.IsOpen(), "the day's rule");
+        Assert.NotEqual(WarningType.failHolidayData, WarningShown);
+    }
+
+    [Fact]
     public void A_damaged_cache_is_not_used_and_an_answer_without_data_is_not_applied()
     {
-        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, "{\"data\":{\"projectSettingData\":");
+        AntiAddictionSystem.CacheSettingData("{\"data\":{\"projectSettingData\":");
         AntiSetting.UseServer(ClosedServer);
         InitAndWait();
         Assert.Null(Core.settingData);
@@ -147,7 +170,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
 
         Core.InitSettingData("{\"code\":\"200\",\"message\":\"ok\"}");
         Assert.Null(Core.settingData);
-        Assert.StartsWith("{\"data\"", PlayerPrefs.GetString(AntiAddictionSystem.SETTING_DATA_CACHE));
+        Assert.StartsWith("{\"data\"", AntiAddictionSystem.CachedSettingData());
     }
 
     [Theory]

@@ -34,6 +34,15 @@ public class PlayAidsTests : IDisposable
         return answered();
     }
 
+    /// <summary>Opens a level the player has reached, so its win is booked in the progress.</summary>
+    private VornGameManager OpenReached(int level)
+    {
+        var save = Vorn.SaveData.GetSaveData;
+        save.SetUnLockLevel(level);
+        save.SaveLevelData();
+        return world.Open(level);
+    }
+
     private void Glide(VornGameManager round)
     {
         Assert.True(world.host.RunUntil(() => !round.moveHistory!.Gliding, 240), "the glide never ended");
@@ -43,7 +52,7 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void Undo_and_redo_put_the_board_back_exactly_and_a_win_books_the_drags_on_the_board()
     {
-        var round = world.Open(3);
+        var round = OpenReached(3);
         var history = round.moveHistory!;
         var solution = Solve(round.levelData!);
         var boards = new List<int[,]> { (int[,])round.levelData!.Data!.Clone() };
@@ -99,7 +108,7 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void Restart_ends_the_history_and_a_win_over_par_is_not_marked()
     {
-        var round = world.Open(4);
+        var round = OpenReached(4);
         var solution = Solve(round.levelData!);
         // A drag and its way back: two drags that change nothing.
         var there = solution[0];

@@ -53,6 +53,8 @@ public class SaveDataTests : IDisposable
     [Fact]
     public void Solving_the_first_level_stores_the_exact_record_form()
     {
+        // The play aids' figures follow the board's fields; records stored without them still read.
+        const string NoPlayAids = "\"bestDrags\":0,\"inPar\":false,\"hints\":0";
         var save = Vorn.SaveData.GetSaveData;
         save.SetUnLockLevel(1);
         save.SaveLevelData(0, SolvedLevel((3, BlockState.NORMAL), (9, BlockState.REVERSAL)), true);
@@ -64,9 +66,9 @@ public class SaveDataTests : IDisposable
         board[143] = 9;
         var first = "{\"data\":[" + string.Join(",", board) + "],\"isClear\":true," +
                     "\"blockId\":[3,9" + string.Concat(Enumerable.Repeat(",-1", 18)) + "]," +
-                    "\"blockState\":[0,1" + string.Concat(Enumerable.Repeat(",0", 18)) + "]}";
+                    "\"blockState\":[0,1" + string.Concat(Enumerable.Repeat(",0", 18)) + "]," + NoPlayAids + "}";
         var fresh = "{\"data\":[],\"isClear\":false,\"blockId\":[-1" + string.Concat(Enumerable.Repeat(",-1", 19)) + "]," +
-                    "\"blockState\":[0" + string.Concat(Enumerable.Repeat(",0", 19)) + "]}";
+                    "\"blockState\":[0" + string.Concat(Enumerable.Repeat(",0", 19)) + "]," + NoPlayAids + "}";
         Assert.Equal("[" + first + string.Concat(Enumerable.Repeat("," + fresh, 31)) + "]", stored);
     }
 

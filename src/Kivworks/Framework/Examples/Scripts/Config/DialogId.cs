@@ -19,6 +19,8 @@ public enum DialogId
     Ok = 1013,
     Reset = 1014,
     Cancel = 1016,
+    pauseTitle = 1017,
+    yearLocked = 1018,
     Cancel_OK = 2001,
     Quit_Ok = 2007,
     Undo = 3001,

@@ -9,6 +9,12 @@ public static class UserData
     /// <summary>Declared setting; nothing reads or writes it.</summary>
     public static bool canPushNotification;
 
+    /// <summary>
+    /// A language asked for on the command line: it wins over the stored one for this run, without
+    /// being stored, until the player picks a language in the options.
+    /// </summary>
+    public static LanguageId languageForThisRun { get; set; } = LanguageId.None;
+
     public static event Action? On_UserPropertyChanged;
     public static event Action? On_UserDataChanged;
 
@@ -31,7 +37,7 @@ public static class UserData
             language = FromSystemLanguage(Application.systemLanguage);
             DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)language);
         }
-        currentLanguage = language;
+        currentLanguage = languageForThisRun != LanguageId.None ? languageForThisRun : language;
     }
 
     public static LanguageId FromSystemLanguage(SystemLanguage system) => system switch
@@ -59,7 +65,18 @@ public static class UserData
         }
         set
         {
-            if (value == currentLanguage) return;
+            // Picking the run's language keeps it: it is stored like any other choice.
+            bool runOnly = languageForThisRun != LanguageId.None;
+            languageForThisRun = LanguageId.None;
+            if (value == currentLanguage)
+            {
+                if (runOnly)
+                {
+                    DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)value);
+                    DataManager.Save();
+                }
+                return;
+            }
             currentLanguage = value;
             DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)value);
             DataManager.Save();
@@ -123,6 +140,7 @@ public static class UserData
     internal static void ResetForTests()
     {
         currentLanguage = LanguageId.None;
+        languageForThisRun = LanguageId.None;
         currentLevel = string.Empty;
         On_UserPropertyChanged = null;
         On_UserDataChanged = null;
