@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Vorn;
 
 // Costs of the puzzle's hot paths on the shipped levels: a drag step, the path search, the win check
-// and a whole frame with a finger dragging a card. Run: dotnet run -c Release --project bench/Game.Bench
+// a whole frame with a finger dragging a card, and the hint's search on every level. Run: dotnet run -c Release --project bench/Game.Bench
 using var host = new HeadlessHost(1920, 1080);
 Level1Scene.Register();
 Console.WriteLine("what                                  per call      bytes per call");
@@ -51,6 +51,25 @@ Report("frame with a finger held still on a card", 2_000, _ => host.Step());
 host.TouchUp();
 host.Step(3);
 Report("frame, nobody touching", 2_000, _ => host.Step());
+
+// The hint's search from each level's start, as the game runs it (its limits, one thread): time,
+// boards seen and bytes allocated, which is what the search holds at its peak (its tables only grow).
+Console.WriteLine();
+Console.WriteLine("hint from the start   fewest   boards seen   time (ms)   MB allocated");
+double slowest = 0, most = 0;
+for (int level = 0; level < grids.Length; level++)
+{
+    var puzzle = BoardSolving.PuzzleOf(grids[level])!;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    var clock = Stopwatch.StartNew();
+    var answer = new Vorn.Solving.Solver(puzzle, Vorn.Solving.SolverLimits.Game).Solve();
+    clock.Stop();
+    double mb = (GC.GetAllocatedBytesForCurrentThread() - before) / 1048576.0;
+    slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds);
+    most = Math.Max(most, mb);
+    Console.WriteLine($"{grids[level].LevelName,-22}{answer.FewestDrags,6}{answer.StatesSeen,14}{clock.Elapsed.TotalMilliseconds,12:F0}{mb,15:F1}");
+}
+Console.WriteLine($"slowest {slowest:F0} ms, most {most:F1} MB");
 
 static void Report(string what, int calls, Action<int> call)
 {

@@ -34,6 +34,8 @@ public sealed class ReadmeScreenshotTests : IDisposable
 
         WonFirstLevel(Path.Combine(target, "level-1-won.png"));
 
+        HintShown(Path.Combine(target, "board-hint.png"));
+
         ConsentWindow(Path.Combine(target, "protection-consent.png"));
 
         MainlandMenu(Path.Combine(target, "menu-mainland.png"));
@@ -110,6 +112,27 @@ public sealed class ReadmeScreenshotTests : IDisposable
             Assert.True(Png.ChangedFraction(won, turned, cx, cy, 40) > 0.3, $"the story card at {cx},{cy} did not turn");
 
         File.Copy(Path.Combine(shots, "vorn-0003.png"), path, overwrite: true);
+        AssertWholeFrame(Png.Load(path), path);
+    }
+
+    private void HintShown(string path)
+    {
+        // Level 7 asked for a hint by key: the solver's next drag is framed and its way drawn, the prompts under the board.
+        var data = DataFolder("hint");
+        using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "7" });
+        Assert.True(WaitForLog(game, "GameLevelData/10007"), game.stdout + game.stderr);
+        var window = Xdotool.FindWindow(game.id);
+        Xdotool.Focus(window);
+        Xdotool.Run("mousemove", "--window", window, "640", "8");
+        Thread.Sleep(1500);
+        var shots = Path.Combine(data, "Screenshots");
+        var before = Capture(game, window, shots, 1);
+        Xdotool.Run("key", "h");
+        Thread.Sleep(2000);
+        var hinted = Capture(game, window, shots, 2);
+        Assert.True(Png.ChangedFraction(before, hinted, Width / 2, Height / 2, 300) > 0.002, "the hint drew nothing on the board");
+
+        File.Copy(Path.Combine(shots, "vorn-0002.png"), path, overwrite: true);
         AssertWholeFrame(Png.Load(path), path);
     }
 

@@ -25,7 +25,6 @@ public sealed class ScreenEffectWindowTests : IDisposable
     [DisplayFact(needsXdotool: true)]
     public void A_level_opens_through_the_hole_and_the_menu_comes_back_out_of_the_dark()
     {
-        FirstLevelWindowPlayTests.StoreReturningAdult(_data);
         using var game = VornProcess.Start(new[] { "--data-dir", _data, "--lang", "en", "--size", $"{Width}x{Height}" });
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);

@@ -7,6 +7,15 @@ public class PlayAidsTests : IDisposable
 {
     private readonly PuzzleWorld world = new(realContent: true);
 
+    /// <summary>Opens a level the player has reached, so its win is booked in the progress.</summary>
+    private VornGameManager Open(int level)
+    {
+        var save = Vorn.SaveData.GetSaveData;
+        save.SetUnLockLevel(level);
+        save.SaveLevelData();
+        return world.Open(level);
+    }
+
     public void Dispose() => world.Dispose();
 
     private static IReadOnlyList<Drag> Solve(LevelData grid) =>
@@ -34,15 +43,6 @@ public class PlayAidsTests : IDisposable
         return answered();
     }
 
-    /// <summary>Opens a level the player has reached, so its win is booked in the progress.</summary>
-    private VornGameManager OpenReached(int level)
-    {
-        var save = Vorn.SaveData.GetSaveData;
-        save.SetUnLockLevel(level);
-        save.SaveLevelData();
-        return world.Open(level);
-    }
-
     private void Glide(VornGameManager round)
     {
         Assert.True(world.host.RunUntil(() => !round.moveHistory!.Gliding, 240), "the glide never ended");
@@ -52,7 +52,7 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void Undo_and_redo_put_the_board_back_exactly_and_a_win_books_the_drags_on_the_board()
     {
-        var round = OpenReached(3);
+        var round = Open(3);
         var history = round.moveHistory!;
         var solution = Solve(round.levelData!);
         var boards = new List<int[,]> { (int[,])round.levelData!.Data!.Clone() };
@@ -108,7 +108,7 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void Restart_ends_the_history_and_a_win_over_par_is_not_marked()
     {
-        var round = OpenReached(4);
+        var round = Open(4);
         var solution = Solve(round.levelData!);
         // A drag and its way back: two drags that change nothing.
         var there = solution[0];
@@ -180,21 +180,25 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void A_hint_lifts_one_best_group_off_the_main_thread_and_its_drag_leaves_one_drag_fewer()
     {
-        var round = world.Open(5);
+        var round = Open(5);
         var hint = round.hintControl!;
         Assert.True(hint.Ask());
         Assert.Equal(VornHintControl.State.Thinking, hint.Status);
         Assert.True(WaitForAnswer(() => hint.Status == VornHintControl.State.Shown));
         var drag = hint.Shown!;
         Assert.Equal(1, round.HintsUsed);
-        Assert.True(VornGameManager.GetBlockGroup(drag.GroupId)!.Select);
+        var card = VornGameManager.GetBlockGroup(drag.GroupId)!.blockIndex!.transform;
+        var resting = card.localPosition;
         Assert.True(hint.marker!.shaft!.positionCount >= 2);
+        // The hint leaves the board free: an undo could start now, nothing is held.
+        Assert.True(round.moveHistory!.AtRest);
 
         int before = Solve(round.levelData!).Count;
         world.PlayDrag(drag);
         world.Settle(round);
         Assert.Equal(VornHintControl.State.Idle, hint.Status);
-        Assert.False(VornGameManager.GetBlockGroup(drag.GroupId)!.Select);
+        // The card is set down where it rests on its group (the drag moved both together).
+        Assert.True(card.localPosition.Y < resting.Y - 0.1f, "the hinted card stayed lifted");
         Assert.Equal(0, hint.marker.shaft.positionCount);
         Assert.Equal(before - 1, Solve(round.levelData!).Count);
     }
@@ -202,10 +206,10 @@ public class PlayAidsTests : IDisposable
     [Fact]
     public void The_first_three_levels_keep_the_hint_line_and_a_search_out_of_time_says_so()
     {
-        var round = world.Open(2);
+        var round = Open(2);
         Assert.False(round.hintControl!.Ask());
 
-        round = world.Open(6);
+        round = Open(6);
         var hint = round.hintControl!;
         hint.limits = new SolverLimits(10, TimeSpan.FromSeconds(10));
         Assert.True(hint.Ask());

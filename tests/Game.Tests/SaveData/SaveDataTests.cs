@@ -53,8 +53,6 @@ public class SaveDataTests : IDisposable
     [Fact]
     public void Solving_the_first_level_stores_the_exact_record_form()
     {
-        // The play aids' figures follow the board's fields; records stored without them still read.
-        const string NoPlayAids = "\"bestDrags\":0,\"inPar\":false,\"hints\":0";
         var save = Vorn.SaveData.GetSaveData;
         save.SetUnLockLevel(1);
         save.SaveLevelData(0, SolvedLevel((3, BlockState.NORMAL), (9, BlockState.REVERSAL)), true);
@@ -66,10 +64,34 @@ public class SaveDataTests : IDisposable
         board[143] = 9;
         var first = "{\"data\":[" + string.Join(",", board) + "],\"isClear\":true," +
                     "\"blockId\":[3,9" + string.Concat(Enumerable.Repeat(",-1", 18)) + "]," +
-                    "\"blockState\":[0,1" + string.Concat(Enumerable.Repeat(",0", 18)) + "]," + NoPlayAids + "}";
+                    "\"blockState\":[0,1" + string.Concat(Enumerable.Repeat(",0", 18)) + "]," + Played;
         var fresh = "{\"data\":[],\"isClear\":false,\"blockId\":[-1" + string.Concat(Enumerable.Repeat(",-1", 19)) + "]," +
-                    "\"blockState\":[0" + string.Concat(Enumerable.Repeat(",0", 19)) + "]," + NoPlayAids + "}";
+                    "\"blockState\":[0" + string.Concat(Enumerable.Repeat(",0", 19)) + "]," + Played;
         Assert.Equal("[" + first + string.Concat(Enumerable.Repeat("," + fresh, 31)) + "]", stored);
+    }
+
+    private const string Played = "\"bestDrags\":0,\"inPar\":false,\"hints\":0}";
+
+    [Fact]
+    public void Records_of_an_older_build_read_without_drags_and_a_win_by_play_books_the_fewest()
+    {
+        // Written before records kept drags, par and hints.
+        var old = "{\"data\":[],\"isClear\":true,\"blockId\":[-1" + string.Concat(Enumerable.Repeat(",-1", 19)) + "]," +
+                  "\"blockState\":[0" + string.Concat(Enumerable.Repeat(",0", 19)) + "]}";
+        prefs.SetString("LeveData", "[" + string.Join(",", Enumerable.Repeat(old, 32)) + "]");
+        var save = Vorn.SaveData.GetSaveData;
+        Assert.True(save.GetLevelisClear(5));
+        Assert.Equal((0, false, 0), (save.GetLeveData(5).bestDrags, save.GetLeveData(5).inPar, save.GetLeveData(5).hints));
+
+        // Over par, then in par with a hint, then over par again: the fewest and the mark stay, hints add up.
+        save.RecordWin(5, drags: 9, hintsUsed: 0, par: 6);
+        Assert.Equal((9, false), (save.GetLeveData(5).bestDrags, save.GetLeveData(5).inPar));
+        save.RecordWin(5, drags: 6, hintsUsed: 2, par: 6);
+        save.RecordWin(5, drags: 8, hintsUsed: 1, par: 6);
+        save.SaveLevelData(5, SolvedLevel(), true);
+        Vorn.SaveData.ResetForTests();
+        var read = Vorn.SaveData.GetSaveData.GetLeveData(5);
+        Assert.Equal((6, true, 3), (read.bestDrags, read.inPar, read.hints));
     }
 
     [Fact]

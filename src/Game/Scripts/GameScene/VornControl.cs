@@ -69,6 +69,8 @@ public class VornControl : BaseObject
         Time.targetFrameRate = FRAME_RATE;
         instance = this;
         if (transform.parent == null) DontDestroyOnLoad(gameObject);
+        // The menus and windows by keys and gamepad live as long as the level controller.
+        if (!GetComponent<VornKeyNavigator>()) gameObject.AddComponent<VornKeyNavigator>();
     }
 
     protected override void OnEnable()
@@ -267,6 +269,8 @@ public class VornControl : BaseObject
             if (!backKeyTaken) BackKey();
             backKeyTaken = false;
         }
+        // The pad's B is the back key too.
+        else if (Input.GetButtonUp(GamepadButtons.B)) BackKey();
     }
 
     private bool backKeyTaken;

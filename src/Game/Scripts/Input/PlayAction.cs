@@ -15,4 +15,5 @@ public enum PlayAction
     Redo,
     Hint,
     Lift,
+    Pause,
 }

@@ -4,8 +4,8 @@ namespace Vorn;
 /// The keyboard and the first gamepad as one set of play actions, read once per frame from the
 /// engine's input (the seam a test feeds). Keyboard: arrows move, Tab and Shift+Tab step, Shift
 /// (held) or Space (pressed to lift, again to drop) slide, Enter confirms, Escape is back, Ctrl+Z
-/// undoes, Ctrl+Shift+Z or Ctrl+Y redoes, H asks for a hint. Gamepad: stick or pad moves, X held
-/// slides, A confirms, B is back, LB undoes, RB redoes, Y asks for a hint, Start is back too. A held
+/// undoes, Ctrl+Shift+Z or Ctrl+Y redoes, H asks for a hint, P pauses. Gamepad: stick or pad moves, X held
+/// slides, A confirms, B is back, LB undoes, RB redoes, Y asks for a hint, Start pauses. A held
 /// direction repeats, so a held slide keeps sliding cell by cell.
 /// </summary>
 public static class PlayInput
@@ -75,19 +75,30 @@ public static class PlayInput
         Key(PlayAction.Back, Input.GetKeyDown(KeyCode.Escape));
         Key(PlayAction.Lift, Input.GetKeyDown(KeyCode.Space));
         Pad(PlayAction.Confirm, Input.GetButtonDown(GamepadButtons.A));
-        Pad(PlayAction.Back, Input.GetButtonDown(GamepadButtons.B) || Input.GetButtonDown(GamepadButtons.Start));
+        Pad(PlayAction.Back, Input.GetButtonDown(GamepadButtons.B));
+        Pad(PlayAction.Pause, Input.GetButtonDown(GamepadButtons.Start));
+        Key(PlayAction.Pause, !ctrl && Input.GetKeyDown(KeyCode.P));
         Pad(PlayAction.Undo, Input.GetButtonDown(GamepadButtons.LeftShoulder));
         Pad(PlayAction.Redo, Input.GetButtonDown(GamepadButtons.RightShoulder));
         Pad(PlayAction.Hint, Input.GetButtonDown(GamepadButtons.Y));
         if (Input.GetButtonDown(GamepadButtons.X)) pad = true;
 
-        // Directions: keys, pad and stick; the one held repeats.
+        // Directions: a key or pad button that went down is always one step (two taps are two steps
+        // even between two frames); the stick counts when it enters a direction; the one held repeats.
+        var (went, wentOnPad) = DirectionDown();
         var (held, fromPad) = HeldDirection();
-        if (held != heldDirection)
+        if (went is { } tapped)
+        {
+            pressed[(int)tapped] = true;
+            if (wentOnPad) pad = true; else keys = true;
+            heldDirection = held ?? tapped;
+            nextRepeat = Time.unscaledTime + RepeatDelay;
+        }
+        else if (held != heldDirection)
         {
             heldDirection = held;
             nextRepeat = Time.unscaledTime + RepeatDelay;
-            if (held is { } first) { pressed[(int)first] = true; if (fromPad) pad = true; else keys = true; }
+            if (held is { } entered) { pressed[(int)entered] = true; if (fromPad) pad = true; else keys = true; }
         }
         else if (held is { } again && Time.unscaledTime >= nextRepeat)
         {
@@ -96,6 +107,19 @@ public static class PlayInput
         }
         if (pad) LastDevice = InputDevice.Gamepad;
         else if (keys) LastDevice = InputDevice.Keyboard;
+    }
+
+    private static (PlayAction?, bool onPad) DirectionDown()
+    {
+        if (Input.GetKeyDown(KeyCode.UpArrow)) return (PlayAction.Up, false);
+        if (Input.GetKeyDown(KeyCode.DownArrow)) return (PlayAction.Down, false);
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) return (PlayAction.Left, false);
+        if (Input.GetKeyDown(KeyCode.RightArrow)) return (PlayAction.Right, false);
+        if (Input.GetButtonDown(GamepadButtons.DPadUp)) return (PlayAction.Up, true);
+        if (Input.GetButtonDown(GamepadButtons.DPadDown)) return (PlayAction.Down, true);
+        if (Input.GetButtonDown(GamepadButtons.DPadLeft)) return (PlayAction.Left, true);
+        if (Input.GetButtonDown(GamepadButtons.DPadRight)) return (PlayAction.Right, true);
+        return (null, false);
     }
 
     private static (PlayAction?, bool fromPad) HeldDirection()

@@ -18,7 +18,7 @@ public static class PlayPrompts
                 "A " + Word(DialogId.PromptConfirm),
                 "LB " + Word(DialogId.Undo),
                 "RB " + Word(DialogId.Redo),
-                "B " + Word(DialogId.PromptPause),
+                "Start " + Word(DialogId.PromptPause),
             }
             : new List<string>
             {
@@ -27,7 +27,7 @@ public static class PlayPrompts
                 "Enter " + Word(DialogId.PromptConfirm),
                 "Ctrl+Z " + Word(DialogId.Undo),
                 "Ctrl+Y " + Word(DialogId.Redo),
-                "Esc " + Word(DialogId.PromptPause),
+                "P " + Word(DialogId.PromptPause),
             };
         if (hints) parts.Insert(5, (device == InputDevice.Gamepad ? "Y " : "H ") + Word(DialogId.Hint));
         return string.Join(Gap, parts);

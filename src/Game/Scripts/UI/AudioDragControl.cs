@@ -11,7 +11,7 @@ namespace Vorn;
 /// canvas, so its angles come from the pointer's screen position and the anchor's position directly.
 /// Enabling the dial reads the stored volume again.
 /// </summary>
-public class AudioDragControl : KivDragAround
+public class AudioDragControl : KivDragAround, IKeyAdjustable
 {
     public enum Mode
     {
@@ -96,6 +96,16 @@ public class AudioDragControl : KivDragAround
         SetNeedle();
         AudioValue = 10 + (curValue - FULL_ANGLE) / -DEGREES_PER_LEVEL;
         SetLights((int)audioValue);
+    }
+
+    /// <summary>One lamp up or down, as a turn of the needle by a finger would give.</summary>
+    public void Adjust(int step)
+    {
+        int level = Math.Clamp((int)MathF.Round(audioValue) + Math.Sign(step), 0, 10);
+        curValue = SILENT_ANGLE - DEGREES_PER_LEVEL * level;
+        SetNeedle();
+        AudioValue = level;
+        SetLights(level);
     }
 
     /// <summary>Lights the first <paramref name="num"/> lamps and puts out the others.</summary>

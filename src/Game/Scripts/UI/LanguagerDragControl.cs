@@ -11,7 +11,7 @@ namespace Vorn;
 /// per frame, to the nearest of <see cref="num"/> positions, each a language. The language is applied
 /// (texts, stored setting, the icon) when the roll ends, not when the finger lifts.
 /// </summary>
-public class LanguagerDragControl : KivDragInput
+public class LanguagerDragControl : KivDragInput, IKeyAdjustable
 {
     public const string NO_CONTROL_OBJECT = "没有添加控制对象";
     public const string ICON_FOLDER = "Art/8language/";
@@ -85,6 +85,19 @@ public class LanguagerDragControl : KivDragInput
         float target = SnapTarget(controlObject.transform.localEulerAngles.Z);
         languagerId = GetLanguageId((int)target);
         StartCoroutine(Roll(target));
+        if (cmc) cmc!.PlaySE();
+    }
+
+    /// <summary>The wheel rolls to the next language round it (the previous for −1), as a flick would.</summary>
+    public void Adjust(int step)
+    {
+        if (controlObject == null) return;
+        var ring = WheelAngles.Where(w => w.angle < 360).OrderBy(w => w.angle).ToArray();
+        int at = Array.FindIndex(ring, w => w.language == languagerId);
+        var next = ring[((at < 0 ? 0 : at + Math.Sign(step)) % ring.Length + ring.Length) % ring.Length];
+        languagerId = next.language;
+        StopAllCoroutines();
+        StartCoroutine(Roll(next.angle));
         if (cmc) cmc!.PlaySE();
     }
 

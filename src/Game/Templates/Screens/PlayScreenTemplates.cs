@@ -45,10 +45,11 @@ public static class PlayScreenTemplates
         bar.undoButton = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Undo", "Art/UI/icon_undo", new Vector2(-870f, 330f), screen, nameof(VornGameScene.Undo)), new Vector2(0f, 1f));
         bar.redoButton = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Redo", "Art/UI/icon_redo", new Vector2(-870f, 210f), screen, nameof(VornGameScene.Redo)), new Vector2(0f, 1f));
         bar.hintButton = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Hint", "Art/UI/icon_hint", new Vector2(870f, 450f), screen, nameof(VornGameScene.Hint)), new Vector2(1f, 1f));
-        var countSize = new Vector2(180f, 40f);
-        bar.dragsLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Drags", DialogId.none, new Vector2(870f, 340f), countSize, 28, ScreenKit.Ink), new Vector2(1f, 1f));
-        bar.parLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Par", DialogId.none, new Vector2(870f, 300f), countSize, 28, ScreenKit.Ink), new Vector2(1f, 1f));
-        bar.hintsLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Hints", DialogId.none, new Vector2(870f, 260f), countSize, 24, ScreenKit.Ink), new Vector2(1f, 1f));
+        // The counts keep to the margin right of the board's frame (about 110 px wide); a long word wraps under its number.
+        var countSize = new Vector2(120f, 64f);
+        bar.dragsLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Drags", DialogId.none, new Vector2(898f, 335f), countSize, 24, ScreenKit.Ink), new Vector2(1f, 1f));
+        bar.parLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Par", DialogId.none, new Vector2(898f, 270f), countSize, 24, ScreenKit.Ink), new Vector2(1f, 1f));
+        bar.hintsLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Hints", DialogId.none, new Vector2(898f, 205f), countSize, 20, ScreenKit.Ink), new Vector2(1f, 1f));
         bar.statusLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "HintStatus", DialogId.none, new Vector2(0f, 518f), new Vector2(1000f, 40f), 28, ScreenKit.Ink), new Vector2(0.5f, 1f));
         bar.promptLabel = ScreenKit.PinTo(ScreenKit.Label(go.transform, "Prompts", DialogId.none, new Vector2(0f, -520f), new Vector2(1880f, 36f), 22, ScreenKit.Ink), new Vector2(0.5f, 0f));
     }

@@ -55,6 +55,7 @@ public static class SelectWindowTemplate
 
         var bar = Bar(panel, new Vector2(StripPosition.X, -70f));
         view.horizontalScrollbar = bar;
+        bar.gameObject.AddComponent<StripKeys>().synchro = synchro;
         synchro.mainScrollbar = bar;
 
         var start = ScreenKit.Button(panel, "Start", DialogId.Ok, new Vector2(110f, -250f), window, nameof(VornContinueWindow.ClickStartGame));
@@ -106,6 +107,9 @@ public static class SelectWindowTemplate
             yearLock.level = i;
             yearLock.digits = text.gameObject.AddComponent<CanvasGroup>();
             yearLock.lockMark = ScreenKit.Picture(year, "Lock", "Art/Select/lock", LockPosition, LockSize).gameObject;
+            var mark = year.gameObject.AddComponent<ParMark>();
+            mark.level = i;
+            mark.seal = ScreenKit.Picture(year, "ParMark", "Art/Select/par_mark", new Vector2(0f, -STRIP_HEIGHT / 2f + 30f), new Vector2(32f, 32f));
         }
 
         var view = viewport.gameObject.AddComponent<ScrollRect>();

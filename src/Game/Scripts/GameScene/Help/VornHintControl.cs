@@ -37,16 +37,16 @@ public class VornHintControl : Behaviour
     /// <summary>The drag the hint shows, while shown.</summary>
     public Drag? Shown { get; private set; }
 
-    /// <summary>True when a hint can be asked for now: a level that has them, unsolved, nothing moving.</summary>
+    /// <summary>True when a hint can be asked for now: a level that has them, unsolved, no group held or gliding.</summary>
     public bool Available =>
         round != null && round.level >= FIRST_LEVEL && !round.victory && Status != State.Thinking &&
-        (!round.moveHistory || !round.moveHistory!.Gliding);
+        (!round.moveHistory || round.moveHistory!.AtRest);
 
     /// <summary>Asks for a hint; false when none can be asked for now.</summary>
     public bool Ask()
     {
-        if (!Available || round!.levelData == null) return false;
         if (Status == State.Shown) return true;
+        if (!Available || round!.levelData == null) return false;
         request = SolverRequest.Start(round.levelData, limits);
         if (request == null) return false;
         Status = State.Thinking;
@@ -70,9 +70,9 @@ public class VornHintControl : Behaviour
     {
         var group = VornGameManager.GetBlockGroup(drag.GroupId);
         if (!group) return false;
+        // Lifted by its card alone: the group is not held, so undo, redo and drags stay open.
         lifted = group;
-        group!.Select = true;
-        if (group.blockIndex)
+        if (group!.blockIndex)
         {
             liftedCard = group.blockIndex!.transform;
             liftedCard.localPosition += new Vector3(0f, Lift, 0f);
@@ -109,8 +109,6 @@ public class VornHintControl : Behaviour
         request = null;
         if (liftedCard) liftedCard!.localPosition -= new Vector3(0f, Lift, 0f);
         liftedCard = null;
-        // A group on its way (held, gliding) keeps its selection until it comes to rest.
-        if (lifted && !lifted!.ReleaseMovement) lifted.Select = false;
         lifted = null;
         if (marker) marker!.Hide();
         Shown = null;

@@ -11,7 +11,7 @@ namespace Vorn;
 /// (Space, or Enter on a group) a direction slides the focused group one cell, through the same
 /// limiters as a finger's drag; releasing Shift, or Space or Enter again, drops it, and it snaps
 /// and counts as one drag. After the win Enter turns a story card or taps a plate. Undo, redo and
-/// hint have their keys too. Keys act only while this round is the one on screen and no window is open.
+/// hint have their keys too, and P (Start) opens the pause window. Keys act only while this round is the one on screen and no window is open.
 /// </summary>
 public class VornKeyboardPlay : Behaviour
 {
@@ -57,6 +57,8 @@ public class VornKeyboardPlay : Behaviour
             if (PlayInput.Pressed(PlayAction.Undo) && round!.moveHistory) round.moveHistory!.Undo();
             if (PlayInput.Pressed(PlayAction.Redo) && round!.moveHistory) round.moveHistory!.Redo();
             if (PlayInput.Pressed(PlayAction.Hint) && round!.hintControl) round.hintControl!.Ask();
+            if (PlayInput.Pressed(PlayAction.Pause) && GUIControl.GetScene(ScreenName.Game) is { } screen && screen.gameObject.activeInHierarchy)
+                GUIControl.OpenWindow(ScreenName.Pause);
             if (PlayInput.Pressed(PlayAction.Next)) Step(+1);
             else if (PlayInput.Pressed(PlayAction.Previous)) Step(-1);
             else if (PlayInput.Direction is { } direction)

@@ -17,13 +17,14 @@ public class VornMoveHistory : Behaviour
     /// <summary>Drags on the board now: each settled drag counts one, an undo takes one back.</summary>
     public int Drags => history.Count;
 
-    public bool CanUndo => history.CanUndo && Idle;
-    public bool CanRedo => history.CanRedo && Idle;
+    public bool CanUndo => history.CanUndo && AtRest;
+    public bool CanRedo => history.CanRedo && AtRest;
 
     /// <summary>True while an undo or redo glides a group.</summary>
     public bool Gliding => gliding;
 
-    private bool Idle
+    /// <summary>True while the round is unsolved and no group is held or gliding.</summary>
+    public bool AtRest
     {
         get
         {

@@ -1,0 +1,171 @@
+using Engine.UI;
+using Kivworks;
+
+namespace Vorn;
+
+/// <summary>
+/// Keys and gamepad for the menus and windows: the controls of the window on top (or, with none
+/// open, of the screen shown, when it is not the board's) take the focus in turn, framed by a red
+/// ring. Directions move it to the nearest control that way, Tab and Shift+Tab in reading order;
+/// left and right turn a dial, the language wheel or the year strip instead; Enter (A) presses a
+/// button or flips a toggle; a text field with the focus takes the typing (Tab leaves it). The
+/// protection module's windows, over everything, are reached the same way. Back stays with the back
+/// key's own handling.
+/// </summary>
+public class VornKeyNavigator : Behaviour
+{
+    public const string RING_ART = "Art/UI/focus_ring";
+    private const float RingMargin = 10f;
+
+    private GameObject? focus;
+    private GameObject? root;
+    private Image? ring;
+
+    /// <summary>The control with the focus, or null.</summary>
+    public GameObject? Focus => focus ? focus : null;
+
+    /// <summary>What the keys reach now: a protection window (over everything), the top window, else a screen that is not the board's.</summary>
+    public static GameObject? ReachableRoot()
+    {
+        if (Kivworks.AntiAddiction.AntiGUIControl.CurrentWindowName is { Length: > 0 } protection &&
+            Kivworks.AntiAddiction.AntiGUIControl.GetWindow(protection) is { } shown && shown && shown.gameObject.activeInHierarchy)
+            return shown.gameObject;
+        if (GUIControl.CurrentWindow is { } window && window && window.gameObject.activeInHierarchy) return window.gameObject;
+        if (GUIControl.CurrentScene is { } scene && scene && scene.gameObject.activeInHierarchy && GUIControl.currentScene != ScreenName.Game)
+            return scene.gameObject;
+        return null;
+    }
+
+    protected override void Update()
+    {
+        var now = ReachableRoot();
+        if (now != root)
+        {
+            root = now;
+            focus = null;
+        }
+        if (root == null)
+        {
+            HideRing();
+            return;
+        }
+        var targets = Targets(root);
+        if (targets.Count == 0)
+        {
+            HideRing();
+            return;
+        }
+        if (!focus || !targets.Exists(t => t.go == focus)) focus = targets[0].go;
+
+        if (PlayInput.Pressed(PlayAction.Next)) Step(targets, +1);
+        else if (PlayInput.Pressed(PlayAction.Previous)) Step(targets, -1);
+        // Arrows inside a text field move its caret; Tab leaves it.
+        else if (focus!.GetComponent<InputField>() != null) { }
+        else if (PlayInput.Direction is { } direction)
+        {
+            var adjustable = Adjustable(focus!);
+            if (adjustable != null && direction is PlayAction.Left or PlayAction.Right)
+                adjustable.Adjust(direction == PlayAction.Right ? 1 : -1);
+            else MoveFocus(targets, direction);
+        }
+        else if (PlayInput.Pressed(PlayAction.Confirm)) Press(focus!);
+        // A text field with the focus takes the typing.
+        if (focus!.GetComponent<InputField>() is { } field && !field.isFocused) field.ActivateInputField();
+        ShowRing(focus!);
+    }
+
+    private static IKeyAdjustable? Adjustable(GameObject go)
+    {
+        foreach (var component in go.GetComponents<Behaviour>())
+            if (component is IKeyAdjustable adjustable && component.isActiveAndEnabled) return adjustable;
+        return null;
+    }
+
+    private static void Press(GameObject go)
+    {
+        if (go.GetComponent<Button>() is { } button && button.IsInteractable()) button.onClick.Invoke();
+        else if (go.GetComponent<Toggle>() is { } toggle && toggle.IsInteractable()) toggle.isOn = !toggle.isOn;
+    }
+
+    /// <summary>The controls under <paramref name="under"/> that take the focus, in reading order, with their screen centres.</summary>
+    public static List<(GameObject go, Vector3 centre)> Targets(GameObject under)
+    {
+        var list = new List<(GameObject, Vector3)>();
+        foreach (var component in under.GetComponentsInChildren<Behaviour>())
+        {
+            if (!component.isActiveAndEnabled) continue;
+            bool takes = component is Selectable s
+                ? s.IsInteractable() && (s is not Scrollbar || s.GetComponent<StripKeys>() != null)
+                : component is IKeyAdjustable;
+            if (!takes || list.Exists(t => t.Item1 == component.gameObject)) continue;
+            list.Add((component.gameObject, component.transform.position));
+        }
+        list.Sort((a, b) =>
+        {
+            int rows = MathF.Round(b.Item2.Y / 40f).CompareTo(MathF.Round(a.Item2.Y / 40f));
+            return rows != 0 ? rows : a.Item2.X.CompareTo(b.Item2.X);
+        });
+        return list;
+    }
+
+    private void Step(List<(GameObject go, Vector3 centre)> targets, int by)
+    {
+        int at = targets.FindIndex(t => t.go == focus);
+        focus = targets[((at + by) % targets.Count + targets.Count) % targets.Count].go;
+    }
+
+    private void MoveFocus(List<(GameObject go, Vector3 centre)> targets, PlayAction direction)
+    {
+        var from = targets.Find(t => t.go == focus).centre;
+        var way = direction switch
+        {
+            PlayAction.Up => Vector2.UnitY,
+            PlayAction.Down => -Vector2.UnitY,
+            PlayAction.Left => -Vector2.UnitX,
+            _ => Vector2.UnitX,
+        };
+        GameObject? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var (go, centre) in targets)
+        {
+            var d = new Vector2(centre.X - from.X, centre.Y - from.Y);
+            float along = Vector2.Dot(d, way);
+            if (along <= 1f) continue;
+            float score = along + 2f * MathF.Abs(d.X * way.Y - d.Y * way.X);
+            if (score < bestScore) { bestScore = score; best = go; }
+        }
+        if (best != null) focus = best;
+    }
+
+    private void ShowRing(GameObject target)
+    {
+        if (!ring)
+        {
+            var go = new GameObject("FocusRing");
+            var rect = go.AddComponent<RectTransform>();
+            ring = go.AddComponent<Image>();
+            ring.raycastTarget = false;
+            var sprite = Resources.Load<Sprite>(RING_ART);
+            if (sprite != null)
+            {
+                ring.sprite = Sprite.Create(sprite.texture, sprite.rect, new Vector2(0.5f, 0.5f), sprite.pixelsPerUnit, new Vector4(32f, 32f, 32f, 32f));
+                ring.type = ImageType.Sliced;
+            }
+            rect.pivot = new Vector2(0.5f, 0.5f);
+        }
+        var t = (RectTransform)ring!.transform;
+        if (t.parent != target.transform) t.SetParent(target.transform, worldPositionStays: false);
+        t.anchorMin = Vector2.Zero;
+        t.anchorMax = Vector2.One;
+        t.offsetMin = new Vector2(-RingMargin, -RingMargin);
+        t.offsetMax = new Vector2(RingMargin, RingMargin);
+        t.localScale = Vector3.One;
+        t.SetAsLastSibling();
+        if (!ring.gameObject.activeSelf) ring.gameObject.SetActive(true);
+    }
+
+    private void HideRing()
+    {
+        if (ring && ring!.gameObject.activeSelf) ring.gameObject.SetActive(false);
+    }
+}
