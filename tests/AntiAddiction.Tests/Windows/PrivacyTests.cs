@@ -44,10 +44,9 @@ public sealed class PrivacyTests : ProtectionWorld, IClassFixture<ServiceFixture
         ClickOn(Consent.agreeToggle!);
         ClickOn(Consent.agreeBtn!);
 
-        // What a kill right now would leave: the file as it stands.
-        var onDisk = new PreferencesStore(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
-        onDisk.Load();
-        Assert.Equal(1, onDisk.GetInt(new AntiSaveFileForPlayerPrefs().ExchangeKey("HasAgreePrivacy")));
+        // What a kill right now would leave: the store read back from its file.
+        PlayerPrefs.Reload();
+        Assert.True(AntiSaveDB.HasAgreePrivacy);
     }
 
     [Fact]
