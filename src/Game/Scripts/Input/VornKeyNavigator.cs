@@ -20,6 +20,7 @@ public class VornKeyNavigator : Behaviour
     private GameObject? focus;
     private GameObject? root;
     private Image? ring;
+    private GameObject? lastSelected;
 
     /// <summary>The control with the focus, or null.</summary>
     public GameObject? Focus => focus ? focus : null;
@@ -56,8 +57,10 @@ public class VornKeyNavigator : Behaviour
             return;
         }
         if (!focus || !targets.Exists(t => t.go == focus)) focus = targets[0].go;
-        // A control the pointer selected (a tapped text field) takes the focus: keys go on from there.
-        if (UISelection.current is { } selected && selected != focus && targets.Exists(t => t.go == selected)) focus = selected;
+        // A control the pointer has just selected (a tapped text field) takes the focus: keys go on from there.
+        var selected = UISelection.current;
+        if (selected != lastSelected && selected != null && targets.Exists(t => t.go == selected)) focus = selected;
+        lastSelected = selected;
         var before = focus;
 
         if (PlayInput.Pressed(PlayAction.Next)) Step(targets, +1);
