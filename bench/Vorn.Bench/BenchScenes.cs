@@ -51,6 +51,8 @@ internal static class BenchScenes
         if (VornControl.Instance is { isNextLevelLoaded: false }) return null;
         // The menu stays up, over the board, until the start effect has covered the screen.
         if (Menu is { } menu && menu.gameObject.activeInHierarchy) return null;
+        // The hole that reveals an entered level holds the touches outside it until it is open.
+        if (KivEffectManager.IsRunning) return null;
         return round;
     }
 

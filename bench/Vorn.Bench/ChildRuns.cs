@@ -71,6 +71,27 @@ internal static partial class ChildRuns
         return true;
     }
 
+    /// <summary>The first board drawn plain and with each effect, in one window run; each figure is the effect's frame time over the plain one.</summary>
+    public static bool EffectFigures()
+    {
+        using var display = XvfbDisplay.StartUnlessSet();
+        var run = Run(["effects-window"], display?.name);
+        if (run.exitCode != 0 || !run.readings.ContainsKey("frame-ms-none"))
+        {
+            Console.Error.WriteLine("Vorn.Bench: the effects run failed; no effect figures.");
+            return false;
+        }
+        double plain = run.readings["frame-ms-none"];
+        foreach (var effect in EffectsWindow.Effects)
+        {
+            Report.Line("effect-frame-time-ms-" + effect, run.readings["frame-ms-" + effect], "F3");
+            if (effect == "none") continue;
+            Report.Line("effect-frame-time-ratio-" + effect, run.readings["frame-ms-" + effect] / plain);
+            if (run.readings.TryGetValue("image-effect-ms-" + effect, out var ms)) Report.Line("image-effect-ms-" + effect, ms, "F3");
+        }
+        return true;
+    }
+
     private sealed record ChildRun(int exitCode, Dictionary<string, double> readings, double? firstFrameMs);
 
     /// <summary>Runs this program with <paramref name="args"/>; the start-up time runs from just before the process starts to its marker line.</summary>

@@ -18,7 +18,7 @@ public class DesktopGame : Xna.Game
     private readonly DesktopOptions _options;
     private readonly Xna.GraphicsDeviceManager _graphics;
     private readonly RenderFrame _frame = new();
-    private int _windowedWidth, _windowedHeight;
+    private Xna.Rectangle _windowedBounds;
     private bool _resizePending;
     private bool _captureRequested;
     private int _captureNumber;
@@ -57,8 +57,6 @@ public class DesktopGame : Xna.Game
         };
         _graphics.PreparingDeviceSettings += (_, e) =>
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = Xna.Graphics.RenderTargetUsage.PreserveContents;
-        _windowedWidth = options.width;
-        _windowedHeight = options.height;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.title;
@@ -112,6 +110,9 @@ public class DesktopGame : Xna.Game
     /// <summary>0 after a normal run or a written screenshot; non-zero when the screenshot could not be written.</summary>
     public int exitCode { get; private set; }
 
+    /// <summary>Milliseconds the last frame's camera image effects took (0 when none ran).</summary>
+    public double lastImageEffectMilliseconds => _renderer?.lastImageEffectMilliseconds ?? 0;
+
     /// <summary>The GPU textures (null until the device exists).</summary>
     public TextureStore? textures => _textures;
 
@@ -152,8 +153,7 @@ public class DesktopGame : Xna.Game
         input.FeedKeys(_feedKey);
         _gamepad.Feed(IsActive);
         _pointerFeed.Feed(input);
-        bool alt = input.GetKey(Keys.LeftAlt) || input.GetKey(Keys.RightAlt);
-        if (input.GetKeyDown(Keys.F11) || (alt && input.GetKeyDown(Keys.Enter))) ToggleFullScreen();
+        if (input.GetKeyDown(Keys.F11) || input.GetKeyDown(Keys.Enter, Engine.UI.EventModifiers.Alt)) ToggleFullScreen();
         if (input.GetKeyDown(Keys.F12) && _options.captureFolder != null) _captureRequested = true;
         if (input.GetKeyDown(Keys.F3)) ShowStats(!_showStats);
         frameStep?.Invoke(_lastFrameSeconds);
@@ -225,28 +225,43 @@ public class DesktopGame : Xna.Game
         }
     }
 
-    /// <summary>Switches between the window and borderless full screen at the desktop's resolution.</summary>
+    /// <summary>
+    /// Switches between the window and borderless full screen at the desktop's resolution. The window
+    /// is first made borderless and as large as the display at its corner, and only then asked to be
+    /// full screen: a window manager then makes it full screen its own way, and without one (where
+    /// nothing answers that request) the window already covers the display, so the drawing size
+    /// always equals the window's real size.
+    /// </summary>
     public void ToggleFullScreen()
     {
         if (!_graphics.IsFullScreen)
         {
-            _windowedWidth = _graphics.PreferredBackBufferWidth;
-            _windowedHeight = _graphics.PreferredBackBufferHeight;
+            _windowedBounds = Window.ClientBounds;
             var mode = Xna.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
+            Window.IsBorderless = true;
+            Window.Position = Xna.Point.Zero;
+            Resize(mode.Width, mode.Height);
             _graphics.IsFullScreen = true;
+            _graphics.HardwareModeSwitch = false;
+            _graphics.ApplyChanges();
         }
         else
         {
             _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedWidth;
-            _graphics.PreferredBackBufferHeight = _windowedHeight;
+            _graphics.ApplyChanges();
+            Window.IsBorderless = false;
+            Resize(_windowedBounds.Width > 0 ? _windowedBounds.Width : _options.width, _windowedBounds.Height > 0 ? _windowedBounds.Height : _options.height);
+            if (_windowedBounds.Width > 0) Window.Position = _windowedBounds.Location;
         }
-        _graphics.HardwareModeSwitch = false;
-        _graphics.ApplyChanges();
         Screen.fullScreen = _graphics.IsFullScreen;
         ApplyScreenSize();
+    }
+
+    private void Resize(int width, int height)
+    {
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
     }
 
     // Runs in Update, never inside the size-changed event: applying changes there re-enters it.

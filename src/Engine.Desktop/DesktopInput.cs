@@ -201,6 +201,14 @@ public sealed class DesktopInput : IRawPointerInput, IDisposable
     /// <summary>True when the key went down this frame (even if it came up again in the same frame).</summary>
     public bool GetKeyDown(Keys key) => (uint)key < KeySlots && _keysDown[(int)key];
 
+    /// <summary>True when the key went down this frame while <paramref name="modifiers"/> were held (a shortcut such as Alt+Enter, however quickly typed).</summary>
+    public bool GetKeyDown(Keys key, EventModifiers modifiers)
+    {
+        foreach (var e in _keyEvents)
+            if (e.kind == RawKeyEventKind.Press && e.key == key && (e.modifiers & modifiers) == modifiers) return true;
+        return false;
+    }
+
     public bool GetKeyUp(Keys key) => (uint)key < KeySlots && _keysUp[(int)key];
 
     public RawTouch GetTouch(int index)
@@ -222,7 +230,7 @@ public sealed class DesktopInput : IRawPointerInput, IDisposable
     private void SampleTouches()
     {
         touchCount = 0;
-        if (!TouchPanel.GetCapabilities().IsConnected) return;
+        if (_window == null || !TouchPanel.GetCapabilities().IsConnected) return;
         var state = TouchPanel.GetState();
         foreach (var t in state)
         {

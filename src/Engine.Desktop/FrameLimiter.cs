@@ -54,7 +54,8 @@ public sealed class FrameLimiter
 
         if (targetFrameRate > 0)
         {
-            long period = _ticksPerSecond / targetFrameRate;
+            // Rounded up, so the rate never exceeds the target.
+            long period = (_ticksPerSecond + targetFrameRate - 1) / targetFrameRate;
             // Waking a little after the due time is the sleep's own slack: keep the schedule. A frame
             // later than that starts a new schedule, so the frames after it are not squeezed together.
             long slack = Math.Min(period / 4, _ticksPerSecond / 500);

@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Turns an engine texture into premultiplied pixels on the CPU: an SVG drawn by Svg.Skia at the
 /// asked scale of its design size, a PNG decoded by SkiaSharp at its own size, a CPU image
-/// premultiplied as it stands. A file that cannot be read gives null (and one warning), never a crash.
+/// premultiplied as it stands. A file that cannot be read, is refused by <see cref="SvgPreflight"/> or
+/// throws while drawn gives null (and one warning): the picture is drawn as nothing, never a crash.
 /// Drawn SVGs are kept in the <see cref="RasterCache"/> and read back from it the next time.
 /// </summary>
 public static class ImageRasterizer
@@ -86,8 +87,15 @@ public static class ImageRasterizer
         if (RasterCache.TryRead(path, w, h) is { } drawnBefore) return drawnBefore;
         try
         {
+            var bytes = ReadBounded(path, SvgPreflight.MaxBytes);
+            if ((bytes == null ? $"it is larger than {SvgPreflight.MaxBytes} bytes" : SvgPreflight.Problem(bytes)) is { } refused)
+            {
+                problem = $"SVG '{path}' is refused: {refused}; it is drawn as nothing.";
+                return null;
+            }
             using var svg = new SKSvg();
-            var picture = svg.Load(path);
+            using var source = new MemoryStream(bytes!, writable: false);
+            var picture = svg.Load(source);
             if (picture == null)
             {
                 problem = $"SVG '{path}' could not be read; it is drawn as nothing.";
@@ -105,11 +113,22 @@ public static class ImageRasterizer
             RasterCache.Write(path, image);
             return image;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or InvalidOperationException or ArgumentException)
+        catch (Exception e)
         {
-            problem = $"SVG '{path}' could not be drawn: {e.Message}";
+            // Whatever one picture throws (the SVG library included) stays with that picture.
+            problem = $"SVG '{path}' could not be drawn ({e.GetType().Name}: {e.Message}); it is drawn as nothing.";
             return null;
         }
+    }
+
+    /// <summary>The whole file, or null when it holds more than <paramref name="limit"/> bytes (read no further than that).</summary>
+    private static byte[]? ReadBounded(string path, int limit)
+    {
+        using var file = File.OpenRead(path);
+        if (file.Length > limit) return null;
+        var bytes = new byte[(int)file.Length];
+        file.ReadExactly(bytes);
+        return bytes;
     }
 
     private static RgbaImage? TryDecodePng(string path, out string? problem)
@@ -124,6 +143,11 @@ public static class ImageRasterizer
                 problem = $"PNG '{path}' could not be read; it is drawn as nothing.";
                 return null;
             }
+            if ((long)codec.Info.Width * codec.Info.Height > (long)MaxSide * MaxSide)
+            {
+                problem = $"PNG '{path}' is refused: {codec.Info.Width} × {codec.Info.Height} pixels is more than {MaxSide} × {MaxSide}; it is drawn as nothing.";
+                return null;
+            }
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var bitmap = new SKBitmap(info);
             var result = codec.GetPixels(info, bitmap.GetPixels());
@@ -134,9 +158,9 @@ public static class ImageRasterizer
             }
             return new RgbaImage(info.Width, info.Height, bitmap.GetPixelSpan().ToArray());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e)
         {
-            problem = $"PNG '{path}' could not be read: {e.Message}";
+            problem = $"PNG '{path}' could not be read ({e.GetType().Name}: {e.Message}); it is drawn as nothing.";
             return null;
         }
     }

@@ -48,6 +48,10 @@ public sealed class TextureStore : IDisposable
     private readonly Dictionary<Engine.Texture2D, Task<Rastered>> _background = new(ReferenceEqualityComparer.Instance);
     private readonly List<Engine.Texture2D> _finished = new();
     private readonly List<Texture> _idle = new();
+    private readonly HashSet<Engine.Texture2D> _overBudget = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>How long a frame waits for the pictures it shows; slower ones are finished off the frame.</summary>
+    public static TimeSpan DrawBudget { get; set; } = TimeSpan.FromSeconds(2);
 
     public TextureStore(GraphicsDevice device)
     {
@@ -103,7 +107,8 @@ public sealed class TextureStore : IDisposable
                 if (cmd.texture is not Engine.Texture2D t || t.IsDestroyed || !ImageRasterizer.IsFileImage(t)) continue;
                 var table = cmd.repeatTexture ? _standalone : _atlased;
                 if (table.TryGetValue(t, out var e) && e.version == t.imageVersion) continue;
-                if (OnScreen(frame, cmd, view.viewProjection)) _deferred.Remove(t);
+                if (_overBudget.Contains(t)) _deferred.Add(t);
+                else if (OnScreen(frame, cmd, view.viewProjection)) _deferred.Remove(t);
                 else if (!_missingSet.Contains(t)) _deferred.Add(t);
                 if (_missingSet.Add(t)) _missing.Add(t);
             }
@@ -137,27 +142,48 @@ public sealed class TextureStore : IDisposable
         }
     }
 
-    /// <summary>Images wanted on screen now: those already under way on a worker are awaited, the rest drawn in parallel.</summary>
+    /// <summary>
+    /// Images wanted on screen now, drawn in parallel (those already under way on a worker joined).
+    /// The frame waits for them at most <see cref="DrawBudget"/>: a picture still drawing then is left
+    /// out, finishes on its worker and shows when it is done, and is never waited for again.
+    /// </summary>
     private void DrawNow()
     {
         if (_missing.Count == 0) return;
-        foreach (var t in _missing)
-            if (_background.Remove(t, out var job)) Take(t, job.Result);
-        _missing.RemoveAll(t => _prepared.ContainsKey(t));
-        if (_missing.Count == 0) return;
-        var images = new RgbaImage?[_missing.Count];
-        var problems = new string?[_missing.Count];
-        float scale = _rasterScale;
-        var work = _missing.Select(t => (path: t.sourcePath!, t.source, t.width, t.height)).ToArray();
-        Parallel.For(0, work.Length, i =>
-            images[i] = ImageRasterizer.RasterizeFile(work[i].path, work[i].source, work[i].width, work[i].height, scale, out problems[i]));
-        for (int i = 0; i < _missing.Count; i++) Take(_missing[i], new Rastered(images[i], problems[i], scale));
+        var jobs = new Task<Rastered>[_missing.Count];
+        for (int i = 0; i < jobs.Length; i++)
+            jobs[i] = _background.Remove(_missing[i], out var running) ? running : StartBackground(_missing[i]);
+        Task.WaitAll(jobs, DrawBudget);
+        for (int i = 0; i < jobs.Length; i++)
+        {
+            var t = _missing[i];
+            if (jobs[i].IsCompleted)
+            {
+                Take(t, jobs[i].Result);
+                continue;
+            }
+            Debug.LogWarning($"Image '{t.sourcePath}' takes longer than {DrawBudget.TotalSeconds:0.#} s to draw; it shows when it is done.");
+            _overBudget.Add(t);
+            _deferred.Add(t);
+            _background[t] = jobs[i];
+        }
     }
 
+    /// <summary>Draws one picture on a worker; whatever it throws comes back as that picture's problem.</summary>
     private Task<Rastered> StartBackground(Engine.Texture2D t)
     {
         var (path, source, width, height, scale) = (t.sourcePath!, t.source, t.width, t.height, _rasterScale);
-        return Task.Run(() => new Rastered(ImageRasterizer.RasterizeFile(path, source, width, height, scale, out var problem), problem, scale));
+        return Task.Run(() =>
+        {
+            try
+            {
+                return new Rastered(ImageRasterizer.RasterizeFile(path, source, width, height, scale, out var problem), problem, scale);
+            }
+            catch (Exception e)
+            {
+                return new Rastered(null, $"Image '{path}' could not be drawn ({e.GetType().Name}: {e.Message}); it is drawn as nothing.", scale);
+            }
+        });
     }
 
     /// <summary>
@@ -182,6 +208,7 @@ public sealed class TextureStore : IDisposable
             _background.Remove(t, out var job);
             Take(t, job!.Result);
             _deferred.Remove(t);
+            _overBudget.Remove(t);
         }
         _finished.Clear();
     }
@@ -346,6 +373,7 @@ public sealed class TextureStore : IDisposable
         _pages.Clear();
         _prepared.Clear();
         _deferred.Clear();
+        _overBudget.Clear();
         // Workers still running finish on their own; their images, drawn at the old scale, are dropped.
         _background.Clear();
     }

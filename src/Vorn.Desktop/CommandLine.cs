@@ -18,7 +18,7 @@ public static class CommandLine
           --data-dir DIR      keep saved data in DIR instead of the user's data folder
           --lang CODE         play in this language (for example zh-CN, en, ja)
           --content DIR       read the game's resources from DIR
-          --level N           open level N (1 to 31) directly
+          --level N           open level N (1 to 31) at once, as if chosen in the level select
           --demo              open the renderer demo instead of the game
           --demo-effect NAME  open the renderer demo with one effect: colour-adjust, edge,
                               depth-normal, outline or dissolve

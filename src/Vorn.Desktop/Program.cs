@@ -31,6 +31,12 @@ public static class Program
                 : "Vorn: the game's content folder was not found beside the program; give it with --content DIR.");
             return 2;
         }
+        var contentProblem = ContentCheck.Problem(content);
+        if (contentProblem != null)
+        {
+            Console.Error.WriteLine($"Vorn: {contentProblem}");
+            return 2;
+        }
 
         if (options.language != null)
         {
@@ -41,9 +47,11 @@ public static class Program
                 return 2;
             }
             Application.services = new LanguageOverride(Application.services, language);
+            Kivworks.UserData.languageForThisRun = Kivworks.UserData.FromSystemLanguage(language);
         }
         Resources.contentRoot = content;
         if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
+        using var log = LogFile.Open(Application.persistentDataPath);
 
         if (!ProtectionScope.Decide(options.region, content, out var refusal))
         {

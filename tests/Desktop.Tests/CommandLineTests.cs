@@ -16,6 +16,9 @@ public class CommandLineTests
         Assert.Equal(7, o.window.frames);
         Assert.True(o.window.fullScreen);
         Assert.Equal(("d", "zh-CN", "c"), (o.dataDir, o.language, o.contentDir));
+
+        var demo = CommandLine.Parse(new[] { "--demo-effect", "depth-normal" }, out _)!;
+        Assert.Equal((StartScreen.RenderDemo, Vorn.Desktop.Demo.DemoEffect.DepthNormal), (demo.start, demo.demoEffect));
     }
 
     [Fact]
@@ -39,6 +42,8 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--lang --size 10x10")]
     [InlineData("size 10x10")]
+    [InlineData("--demo-effect")]
+    [InlineData("--demo-effect blur")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var error));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Kivworks.AntiAddiction;
 
 namespace Desktop.Tests;
 
@@ -43,14 +42,13 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
     [DisplayFact(needsXdotool: true)]
     public void The_first_level_is_won_its_cards_turned_and_the_menu_reached_again_with_the_mouse()
     {
-        StoreReturningAdult(_data);
         using var game = VornProcess.Start(new[] { "--data-dir", _data, "--lang", "en", "--size", $"{Width}x{Height}" });
         _game = game;
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
-        Assert.True(WaitForLog(game, "Start AntiAddictionSystem"), "The game never finished its start.\n" + game.stdout + game.stderr);
+        // The fonts are chosen when the first screen is built; on an English system no protection window follows.
+        Assert.True(WaitForLog(game, "Fonts for Latin"), "The game never finished its start.\n" + game.stdout + game.stderr);
         Park(window);
-        // The protection module's delayed start check, which opens nothing for a registered adult.
         Thread.Sleep(2500);
         var menu = Capture(game);
 
@@ -228,20 +226,6 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
                 count += 3;
             }
         return count == 0 ? 0 : sum / (double)count;
-    }
-
-    /// <summary>
-    /// A returning adult player's data folder: the privacy policy accepted and the registration done
-    /// (it keeps only the birthday), so no protection window covers the menu or the board.
-    /// </summary>
-    private static void StoreReturningAdult(string dataFolder)
-    {
-        var keys = new AntiSaveFileForPlayerPrefs();
-        var store = new PreferencesStore(Path.Combine(dataFolder, PlayerPrefs.FileName));
-        store.SetInt(keys.ExchangeKey("HasAgreePrivacy"), 1);
-        store.SetString(keys.ExchangeKey("BirthDay"), "1990-03-07");
-        store.SetInt(keys.ExchangeKey("IsGuest"), 0);
-        Assert.True(store.Save(), "the protection records could not be stored");
     }
 
     // The game's log lines go to either stream.

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Kivworks.AntiAddiction;
 using Vorn;
 
 namespace Desktop.Tests;
@@ -47,7 +46,6 @@ public sealed class MenuWindowWalkTests : IDisposable
     public void New_game_pause_restart_continue_options_and_a_year_then_the_ending_and_home()
     {
         var data = DataFolder("walk");
-        StoreConsent(data);
         using (var game = new Player(data))
         {
             var menu = game.Shot();
@@ -144,7 +142,6 @@ public sealed class MenuWindowWalkTests : IDisposable
         Assert.True(float.Parse(kept.GetString("MusicVolume", "1"), CultureInfo.InvariantCulture) < 0.65f, "the music volume turned down was not kept");
 
         var finished = DataFolder("ending");
-        StoreConsent(finished);
         StoreEveryLevelWon(finished);
         using (var game = new Player(finished))
         {
@@ -230,17 +227,6 @@ public sealed class MenuWindowWalkTests : IDisposable
 
     private string DataFolder(string name) => Directory.CreateDirectory(Path.Combine(_dir, name)).FullName;
 
-    // Consent given and an adult registered: after the health notice no protection window covers the game.
-    private static void StoreConsent(string dataFolder)
-    {
-        var file = new AntiSaveFileForPlayerPrefs();
-        var store = new PreferencesStore(Path.Combine(dataFolder, PlayerPrefs.FileName));
-        store.Load();
-        store.SetInt(file.ExchangeKey("HasAgreePrivacy"), 1);
-        store.SetString(file.ExchangeKey("BirthDay"), "1990-03-07");
-        Assert.True(store.Save(), "the consent could not be stored");
-    }
-
     // Progress as a player who has finished has it: every level unlocked, the last one won with its middle row open.
     private static void StoreEveryLevelWon(string dataFolder)
     {
@@ -292,14 +278,12 @@ public sealed class MenuWindowWalkTests : IDisposable
             _game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size });
             try
             {
-                Assert.True(WaitForLog("Start AntiAddictionSystem"), _game.stdout + _game.stderr);
+                // On an English system no protection window stands in front of the menu.
+                Assert.True(WaitForLog("Fonts for Latin"), _game.stdout + _game.stderr);
                 _window = Xdotool.FindWindow(_game.id);
                 Xdotool.Focus(_window);
                 Park();
-                // The health notice the protection module opens on every start.
-                Wait(2000);
-                Click(Design(0, -281));
-                Wait(1500);
+                Wait(2500);
             }
             catch
             {
@@ -333,21 +317,22 @@ public sealed class MenuWindowWalkTests : IDisposable
 
         /// <summary>
         /// Down at the first point, through the others <paramref name="msPerStep"/> apart, up at the
-        /// last. While a button is held the window follows only relative pointer motion (a jump of
-        /// the pointer to a place is not seen until the button is up), so the way is walked in steps.
+        /// last. Each step jumps the pointer to its place (an absolute move, what tablets, touch
+        /// screens and remote desktops send), so the dials, the wheel and the strip must follow
+        /// where the pointer is, not how far it was pushed.
         /// </summary>
         public void DragAlong(IEnumerable<(int x, int y)> points, int msPerStep)
         {
             (int x, int y)? last = null;
             foreach (var p in points)
             {
-                if (last is not { } from)
+                if (last is null)
                 {
                     MoveTo(p);
                     Xdotool.Run("mousedown", "1");
                     Thread.Sleep(250);
                 }
-                else Xdotool.Run("mousemove_relative", "--", Text(p.x - from.x), Text(p.y - from.y));
+                else Xdotool.Run("mousemove", "--window", _window, Text(p.x), Text(p.y));
                 last = p;
                 Thread.Sleep(msPerStep);
             }

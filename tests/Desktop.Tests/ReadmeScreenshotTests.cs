@@ -27,18 +27,18 @@ public sealed class ReadmeScreenshotTests : IDisposable
         var target = Path.Combine(Repository.Root(), "docs", "screenshots");
         Directory.CreateDirectory(target);
 
-        // The menu as a returning player sees it: consent already given, so no protection window covers it.
-        var menuData = DataFolder("menu");
-        StoreConsent(menuData);
-        ScreenshotByOption(Path.Combine(target, "menu.png"), "--data-dir", menuData, "--lang", "en");
+        // The menu on an English system: the protection module does not apply, nothing of it shows.
+        ScreenshotByOption(Path.Combine(target, "menu.png"), "--data-dir", DataFolder("menu"), "--lang", "en");
 
-        ScreenshotByOption(Path.Combine(target, "board.png"), "--data-dir", DataFolder("board"), "--lang", "en", "--level", "7");
+        BoardAtRest(Path.Combine(target, "board.png"));
 
         WonFirstLevel(Path.Combine(target, "level-1-won.png"));
 
         HintShown(Path.Combine(target, "board-hint.png"));
 
         ConsentWindow(Path.Combine(target, "protection-consent.png"));
+
+        MainlandMenu(Path.Combine(target, "menu-mainland.png"));
 
         OptionsWindow(Path.Combine(target, "options.png"));
 
@@ -53,6 +53,21 @@ public sealed class ReadmeScreenshotTests : IDisposable
         AssertWholeFrame(Png.Load(path), path);
     }
 
+    // Taken once the hole that reveals an entered level has opened.
+    private void BoardAtRest(string path)
+    {
+        var data = DataFolder("board");
+        using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "7" });
+        Assert.True(WaitForLog(game, "GameLevelData/10007"), game.stdout + game.stderr);
+        var window = Xdotool.FindWindow(game.id);
+        Xdotool.Focus(window);
+        Xdotool.Run("mousemove", "--window", window, "640", "20");
+        Thread.Sleep(3000);
+        Capture(game, window, Path.Combine(data, "Screenshots"), 1);
+        File.Copy(Path.Combine(data, "Screenshots", "vorn-0001.png"), path, overwrite: true);
+        AssertWholeFrame(Png.Load(path), path);
+    }
+
     private void WonFirstLevel(string path)
     {
         var data = DataFolder("level-1");
@@ -60,7 +75,8 @@ public sealed class ReadmeScreenshotTests : IDisposable
         Assert.True(WaitForLog(game, "GameLevelData/10001"), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
-        Thread.Sleep(1000);
+        // The hole that reveals the level opens before the board takes the finger.
+        Thread.Sleep(2500);
         var shots = Path.Combine(data, "Screenshots");
         var start = Capture(game, window, shots, 1);
 
@@ -103,7 +119,6 @@ public sealed class ReadmeScreenshotTests : IDisposable
     {
         // Level 7 asked for a hint by key: the solver's next drag is framed and its way drawn, the prompts under the board.
         var data = DataFolder("hint");
-        StoreAdultPlayer(data);
         using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "7" });
         Assert.True(WaitForLog(game, "GameLevelData/10007"), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
@@ -123,9 +138,9 @@ public sealed class ReadmeScreenshotTests : IDisposable
 
     private void ConsentWindow(string path)
     {
-        // A fresh data folder in Chinese: the protection module asks for consent once its start-up checks are done.
+        // A fresh data folder on a mainland Chinese system: the protection module asks for consent once its start-up checks are done.
         var data = DataFolder("consent");
-        using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "zh-CN", "--size", Size });
+        using var game = VornProcess.Start(new[] { "--data-dir", data, "--size", Size }, Mainland);
         Assert.True(WaitForLog(game, "holidayMode:"), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
@@ -142,10 +157,36 @@ public sealed class ReadmeScreenshotTests : IDisposable
         AssertWholeFrame(Png.Load(path), path);
     }
 
+    /// <summary>
+    /// The menu as a returning mainland player (consent given, registered as an adult) sees it: the
+    /// publication strip with the service's approval number, the age badge and the privacy button.
+    /// </summary>
+    private void MainlandMenu(string path)
+    {
+        var data = DataFolder("mainland");
+        StoreSealedAdult(data);
+        using var game = VornProcess.Start(new[] { "--data-dir", data, "--size", Size }, Mainland);
+        Assert.True(WaitForLog(game, "loadData:"), "no approval number came\n" + game.stdout + game.stderr);
+        var window = Xdotool.FindWindow(game.id);
+        Xdotool.Focus(window);
+        Xdotool.Run("mousemove", "--window", window, "1270", "10");
+        Thread.Sleep(1500);
+        var shots = Path.Combine(data, "Screenshots");
+        var shot = Capture(game, window, shots, 1);
+        var english = Png.Load(Path.Combine(Repository.Root(), "docs", "screenshots", "menu.png"));
+        // The strip at the foot of the menu, where the English menu has the river bank.
+        Assert.True(Png.ChangedFraction(english, shot, 420, 676, 30) > 0.3, "no publication strip at the foot of the menu");
+        Assert.DoesNotContain("Anti_", game.stdout + game.stderr, StringComparison.Ordinal);   // the sealed records read as written
+
+        File.Copy(Path.Combine(shots, "vorn-0001.png"), path, overwrite: true);
+        AssertWholeFrame(Png.Load(path), path);
+    }
+
+    private static readonly Dictionary<string, string?> Mainland = new() { ["LANG"] = "zh_CN.UTF-8" };
+
     private void OptionsWindow(string path)
     {
         var data = DataFolder("options");
-        StoreAdultPlayer(data);
         using var game = StartInWindow(data, out var window);
         var shots = Path.Combine(data, "Screenshots");
         var menu = Capture(game, window, shots, 1);
@@ -167,7 +208,6 @@ public sealed class ReadmeScreenshotTests : IDisposable
     {
         // The last level already solved: it is won again on opening and its next plate leads to the ending.
         var data = DataFolder("ending");
-        StoreAdultPlayer(data);
         StoreSolvedLevel(data, LastLevel, LastLevelSolved);
         // Through the menu (Continue opens the furthest level): only the whole game has the ending scene.
         using var game = StartInWindow(data, out var window);
@@ -290,22 +330,17 @@ public sealed class ReadmeScreenshotTests : IDisposable
         Assert.True(png.DistinctColours() > 50, $"only {png.DistinctColours()} colours in {path}");
     }
 
-    private static void StoreConsent(string dataFolder)
+    // Consent given and registered as an adult, sealed with the data folder's key as the game seals them.
+    private static void StoreSealedAdult(string dataFolder)
     {
-        var key = new AntiSaveFileForPlayerPrefs().ExchangeKey("HasAgreePrivacy");
-        var store = new PreferencesStore(Path.Combine(dataFolder, PlayerPrefs.FileName));
-        store.SetInt(key, 1);
-        Assert.True(store.Save(), "the consent could not be stored");
-    }
-
-    // Consent given and registered as an adult, so no protection window stands in front of the game.
-    private static void StoreAdultPlayer(string dataFolder)
-    {
+        var seal = AntiRecordSeal.ForFolder(dataFolder);
         var keys = new AntiSaveFileForPlayerPrefs();
         var store = new PreferencesStore(Path.Combine(dataFolder, PlayerPrefs.FileName));
-        store.SetInt(keys.ExchangeKey("HasAgreePrivacy"), 1);
-        store.SetInt(keys.ExchangeKey("IsGuest"), 0);
-        store.SetString(keys.ExchangeKey("BirthDay"), "1980-01-01");
+        foreach (var (key, value) in new[] { ("HasAgreePrivacy", "1"), ("IsGuest", "0"), ("BirthDay", "1980-01-01") })
+        {
+            string name = keys.ExchangeKey(key);
+            store.SetString(name, seal.Seal(name, value));
+        }
         Assert.True(store.Save(), "the player could not be stored");
     }
 

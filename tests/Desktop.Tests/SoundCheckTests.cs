@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kivworks;
-using Kivworks.AntiAddiction;
 using Engine.Desktop.Tests.Audio;
 using Xunit.Abstractions;
 
@@ -54,7 +53,6 @@ public sealed class SoundCheckTests : IDisposable
         var config = Path.Combine(_dir, "alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={wave}\n");
         var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
-        StoreAdultPlayer(data);
 
         using var game = VornProcess.Start(
             new[] { "--data-dir", data, "--lang", "en", "--size", $"{Width}x{Height}" },
@@ -122,17 +120,6 @@ public sealed class SoundCheckTests : IDisposable
             Thread.Sleep(100);
         }
         Xdotool.Run("mouseup", "1");
-    }
-
-    // Consent given and registered as an adult, so no protection window stands in front of the menu.
-    private static void StoreAdultPlayer(string dataFolder)
-    {
-        var keys = new AntiSaveFileForPlayerPrefs();
-        var store = new PreferencesStore(Path.Combine(dataFolder, PlayerPrefs.FileName));
-        store.SetInt(keys.ExchangeKey("HasAgreePrivacy"), 1);
-        store.SetInt(keys.ExchangeKey("IsGuest"), 0);
-        store.SetString(keys.ExchangeKey("BirthDay"), "1980-01-01");
-        Assert.True(store.Save(), "the player could not be stored");
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -49,6 +49,10 @@ internal sealed class VornProcess : IDisposable
         info.ArgumentList.Add(GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        // The system locale decides whether the minor-protection module runs: an English one unless a test asks for another.
+        info.Environment["LANG"] = "en_US.UTF-8";
+        info.Environment.Remove("LC_ALL");
+        info.Environment.Remove("LC_MESSAGES");
         if (environment != null)
             foreach (var kv in environment)
             {

@@ -25,6 +25,7 @@ public class ProtectionHoldTest : IDisposable
         session = new GameSession(output);
         service = ProtectionServiceHost.Start().GetAwaiter().GetResult();
         service.Clock.Fixed = DateOnly.FromDateTime(FridayEvening);
+        service.Clock.Source = () => new DateTimeOffset(FridayEvening, AntiClock.RulesOffset);
     }
 
     public void Dispose()
@@ -83,5 +84,43 @@ public class ProtectionHoldTest : IDisposable
         Assert.False(AddictionWarningWindow.IsOpen());
         session.Press(GameSession.Menu, "NewGame");
         Assert.True(game.RunUntil(() => GameSession.BoardReady() != null, 600), "New Game opened no board.");
+    }
+
+    [Fact]
+    public void The_menu_shows_the_publication_text_with_the_services_approval_number()
+    {
+        session.Start(service.BaseAddress.ToString(), protectionOn: true, clock);
+        var panel = GameSession.Menu.GetComponentInChildren<ISBNController>(true)!;
+        Assert.True(panel.gameObject.activeInHierarchy);
+        Assert.StartsWith("出版物名称：Vorn", panel.text!.text);
+
+        Assert.True(session.PumpUntil(() => panel.text.text.Contains("国新出审", StringComparison.Ordinal), 10), "no approval number came");
+        var lines = panel.text.text.Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("出版物名称：Vorn", lines[0]);
+        Assert.Equal("审批文号：国新出审〔2026〕0000号（演示）", lines[2]);
+    }
+
+    [Fact]
+    public void Where_the_module_does_not_apply_the_menu_shows_none_of_it_and_sends_nothing()
+    {
+        AntiAddictionSystem.IsRegionEnable = false;
+        try
+        {
+            var game = session.Start(service.BaseAddress.ToString(), protectionOn: true, clock);
+            game.Step(10);
+            Assert.False(GameSession.Menu.GetComponentInChildren<ISBNController>(true)!.gameObject.activeInHierarchy);
+            Assert.False(GameSession.Menu.btn_AnitPrivacy!.activeSelf);
+            Assert.False(GameSession.Menu.GetComponentInChildren<AgeTipButton>(true)!.gameObject.activeInHierarchy);
+            session.PumpUntil(() => false, 1.5);
+            Assert.DoesNotContain(game.logs, l => l.message.StartsWith("请求参数：", StringComparison.Ordinal) || l.message.StartsWith("Init AntiAddictionSystem", StringComparison.Ordinal));
+            Assert.False(AntiAddictionSystem.IsPlayHeld);
+            session.Press(GameSession.Menu, "NewGame");
+            Assert.True(game.RunUntil(() => GameSession.BoardReady() != null, 600), "New Game opened no board.");
+        }
+        finally
+        {
+            AntiAddictionSystem.IsRegionEnable = true;
+        }
     }
 }

@@ -27,6 +27,7 @@ public class ProtectionPlayTest : IDisposable
         session = new GameSession(output);
         service = ProtectionServiceHost.Start().GetAwaiter().GetResult();
         service.Clock.Fixed = DateOnly.FromDateTime(FridayEvening);
+        service.Clock.Source = () => new DateTimeOffset(FridayEvening, AntiClock.RulesOffset);
     }
 
     public void Dispose()

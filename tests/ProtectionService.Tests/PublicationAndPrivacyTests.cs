@@ -60,6 +60,18 @@ public class PublicationAndPrivacyTests : IClassFixture<ServiceFixture>
         Assert.Equal("utf-8", response.Content.Headers.ContentType.CharSet);
         var text = await response.Content.ReadAsStringAsync();
         Assert.Equal(_service.Host.Config.PrivacyText, text);
-        Assert.Contains("隐私政策", text);
+        // One policy: the service serves the text the game ships for when the service cannot be reached.
+        Assert.Equal(File.ReadAllText(ShippedPolicy()), text);
+    }
+
+    private static string ShippedPolicy()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "Privacy_CN.txt");
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        throw new FileNotFoundException("content/Privacy_CN.txt was not found above " + AppContext.BaseDirectory);
     }
 }

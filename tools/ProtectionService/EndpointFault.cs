@@ -2,8 +2,9 @@ namespace Vorn.ProtectionService;
 
 /// <summary>
 /// A failure an endpoint acts out so clients can be tested against a misbehaving server. The delay
-/// comes first; then the first of status, malformed body and oversized body that is set replaces the
-/// normal answer. A fault with only a delay answers normally, late.
+/// comes first; then the first of status, malformed body, oversized body and the transport faults
+/// (corrupt gzip, bad charset, redirect to a file, reset mid-body) that is set replaces the normal
+/// answer. A fault with only a delay answers normally, late.
 /// </summary>
 public sealed class EndpointFault
 {
@@ -18,6 +19,18 @@ public sealed class EndpointFault
 
     /// <summary>Answer 200 with a JSON body of at least this many bytes; 0 for none.</summary>
     public int OversizedBytes { get; init; }
+
+    /// <summary>Answer 200 announcing a gzip body whose bytes are not gzip.</summary>
+    public bool CorruptGzip { get; init; }
+
+    /// <summary>Answer 200 with a JSON body declared in a charset clients refuse (utf-7).</summary>
+    public bool BadCharset { get; init; }
+
+    /// <summary>Answer 302 to file:///etc/passwd.</summary>
+    public bool RedirectToFile { get; init; }
+
+    /// <summary>Announce a long body, send its first bytes and reset the connection.</summary>
+    public bool ResetMidBody { get; init; }
 
     public static EndpointFault Status(int statusCode) => new() { StatusCode = statusCode };
 

@@ -50,11 +50,39 @@ public sealed class FaultResponder
         {
             await WriteOversized(context.Response, fault.OversizedBytes, cancel);
         }
+        else if (fault.CorruptGzip)
+        {
+            context.Response.ContentType = "application/json; charset=utf-8";
+            context.Response.Headers.ContentEncoding = "gzip";
+            await context.Response.Body.WriteAsync(CorruptGzipBody, cancel);
+        }
+        else if (fault.BadCharset)
+        {
+            context.Response.ContentType = "application/json; charset=utf-7";
+            await context.Response.Body.WriteAsync(MalformedBody, cancel);
+        }
+        else if (fault.RedirectToFile)
+        {
+            context.Response.StatusCode = StatusCodes.Status302Found;
+            context.Response.Headers.Location = "file:///etc/passwd";
+        }
+        else if (fault.ResetMidBody)
+        {
+            context.Response.ContentType = "application/json; charset=utf-8";
+            context.Response.ContentLength = 64 * 1024;
+            await context.Response.Body.WriteAsync(MalformedBody, cancel);
+            await context.Response.Body.FlushAsync(cancel);
+            context.Abort();
+        }
         else
         {
             await normal(context);
         }
     }
+
+    /// <summary>The gzip magic and header, then bytes no inflater accepts.</summary>
+    private static readonly byte[] CorruptGzipBody =
+        [0x1f, 0x8b, 0x08, 0x00, 0, 0, 0, 0, 0x00, 0x03, .. Encoding.ASCII.GetBytes("garbage garbage garbage garbage garbage garbage garbage!")];
 
     /// <summary>Well-formed JSON whose only fault is its size, written in chunks so the host holds little of it.</summary>
     private static async Task WriteOversized(HttpResponse response, int bytes, CancellationToken cancel)

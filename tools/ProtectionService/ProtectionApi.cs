@@ -52,7 +52,8 @@ public sealed class ProtectionApi
         // A fresh copy per answer, so resolving addresses never touches the configuration itself.
         var data = JsonSerializer.Deserialize<AntiSettingJsonData>(_settingsTemplate, WireJson.Options)!;
         ResolveAddresses(data.generalSettingData, BaseAddressOf(context));
-        await WireJson.WriteAsync(context.Response, new AntiSettingResponse { code = "200", message = "success", data = data });
+        // The clients read their rules in the service's time, not the device's.
+        await WireJson.WriteAsync(context.Response, new AntiSettingResponse { code = "200", message = "success", data = data, serverTime = _clock.Now.ToString("o", CultureInfo.InvariantCulture) });
     }
 
     private async Task ServeDayCategory(HttpContext context)

@@ -12,6 +12,7 @@ namespace Vorn.ProtectionService;
 public sealed class ProtectionServiceConfig
 {
     public const string EmbeddedName = "protection-service.json";
+    public const string ShippedPrivacyName = "Privacy_CN.txt";
 
     /// <summary>
     /// The configuration served under the settings path. Service addresses that start with "/" are
@@ -24,7 +25,8 @@ public sealed class ProtectionServiceConfig
     /// <summary>Identity numbers whose real-name check answers "still being verified".</summary>
     public List<string> PendingIdentities { get; init; } = [];
 
-    public string PrivacyText { get; init; } = "";
+    /// <summary>The policy text; without one in the file, the policy the game ships (content/Privacy_CN.txt, built in).</summary>
+    public string PrivacyText { get; set; } = "";
 
     /// <summary>Approval number per project name; a project not listed gets an empty number.</summary>
     public Dictionary<string, string> PlateNumbers { get; init; } = [];
@@ -70,7 +72,17 @@ public sealed class ProtectionServiceConfig
         if (config == null)
             throw new InvalidDataException($"{source}: empty configuration");
         config.Validate(source);
+        if (string.IsNullOrEmpty(config.PrivacyText))
+            config.PrivacyText = ShippedPrivacyText();
         return config;
+    }
+
+    private static string ShippedPrivacyText()
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ShippedPrivacyName)
+            ?? throw new InvalidOperationException($"built-in {ShippedPrivacyName} is missing");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The configured faults by endpoint.</summary>

@@ -7,4 +7,6 @@ public class AntiSettingResponse
     public string? code;
     public string? message;
     public AntiSettingJsonData? data;
+    /// <summary>The service's time of the answer with its UTC offset (round-trip form); the module's rules go by it.</summary>
+    public string? serverTime;
 }

@@ -131,7 +131,7 @@ public partial class AntiAddictionSystem
     {
         if (IsAdult)
             return;
-        var today = Application.clock.Now.Date;
+        var today = AntiClock.Now.Date;
         bool newWeek = !TryStoredPayDate(out var last) || WeekStart(last) != WeekStart(today);
 
         if (today.Year != AntiSaveDB.PayYear)

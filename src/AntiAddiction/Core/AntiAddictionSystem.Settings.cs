@@ -41,14 +41,11 @@ public partial class AntiAddictionSystem
             else
             {
                 usable = request.downloadHandler.text;
+                AntiClock.Observe(request, AntiJson.Read<AntiSettingResponse>(usable)?.serverTime);
             }
 
-            if (usable == null && PlayerPrefs.HasKey(SETTING_DATA_CACHE))
-            {
-                string cached = PlayerPrefs.GetString(SETTING_DATA_CACHE);
-                if (ReadConfiguration(cached) != null)
-                    usable = cached;
-            }
+            if (usable == null && CachedSettingData() is { } cached && ReadConfiguration(cached) != null)
+                usable = cached;
 
             if (usable != null)
                 success(usable);
@@ -71,14 +68,39 @@ public partial class AntiAddictionSystem
             InitSettingDataFail();
             return;
         }
+        ServiceAddresses.Resolve(data.generalSettingData, AntiSetting.SettingsAddress);
         settingData = new AntiSettingData(data.projectSettingData, data.generalSettingData);
-        PlayerPrefs.SetString(SETTING_DATA_CACHE, text);
+        CacheSettingData(ServiceAddresses.RelativeCopy(text, AntiSetting.SettingsAddress));
+    }
+
+    /// <summary>Keeps <paramref name="text"/> as the cached configuration, sealed with the installation's key.</summary>
+    public static void CacheSettingData(string text) =>
+        PlayerPrefs.SetString(SETTING_DATA_CACHE, AntiRecordSeal.Current.Seal(SETTING_DATA_CACHE, text));
+
+    /// <summary>The cached configuration; null when there is none or it was changed outside the game (logged).</summary>
+    public static string? CachedSettingData()
+    {
+        if (!PlayerPrefs.HasKey(SETTING_DATA_CACHE))
+            return null;
+        var text = AntiRecordSeal.Current.Open(SETTING_DATA_CACHE, PlayerPrefs.GetString(SETTING_DATA_CACHE));
+        if (text == null)
+            Debug.LogWarning("【防沉迷】存储记录" + SETTING_DATA_CACHE + "不是本游戏写入的（已被改动），按未保存处理");
+        return text;
     }
 
     public void InitSettingDataFail() => AddictionWarningWindow.Open(WarningType.failAnitSettingData);
 
-    /// <summary>The configuration in a settings answer; null for text that is not JSON or has no <c>data</c>.</summary>
-    private static AntiSettingJsonData? ReadConfiguration(string? text) => AntiJson.Read<AntiSettingResponse>(text)?.data;
+    /// <summary>The configuration in a settings answer; null for text that is not JSON, has no <c>data</c> or holds rule values out of range.</summary>
+    private static AntiSettingJsonData? ReadConfiguration(string? text)
+    {
+        var data = AntiJson.Read<AntiSettingResponse>(text)?.data;
+        if (data != null && AntiRuleCheck.Problem(data) is { } problem)
+        {
+            Debug.LogWarning("the protection configuration is refused: " + problem);
+            return null;
+        }
+        return data;
+    }
 
     /// <summary>What the day-category request found out.</summary>
     private sealed class HolidayRequest
@@ -104,6 +126,7 @@ public partial class AntiAddictionSystem
             AddictionWarningWindow.Open(WarningType.failHolidayData);
             yield break;
         }
+        AntiClock.Observe(request);
         Debug.Log(string.Format("holidayMode:{0}", answer.result));
         day.holidayMode = answer.result;
         day.succeeded = true;

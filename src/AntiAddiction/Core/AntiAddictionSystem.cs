@@ -292,7 +292,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
     /// <summary>Starts a new play day when the stored one is not today.</summary>
     public void CheckDay()
     {
-        string today = Application.clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        string today = AntiClock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         if (AntiSaveDB.PlayDay == today)
             return;
         Debug.Log("保存游玩天数：" + today);
@@ -364,6 +364,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
 
         if (timeLimitData == null || isTimeEnd || !IsRegistered || !IsTimeLimit)
             return;
+        StartNewDayAtOnce();
         float now = Time.time;
         if (lastTime <= 0f)
             lastTime = now;
@@ -375,6 +376,21 @@ public partial class AntiAddictionSystem : AntiBaseObject
         PlayedSeconds += (int)elapsed;
         AntiSaveDB.SaveNow();
         TimeChanged();
+    }
+
+    private DateTime _countedDay;
+
+    /// <summary>A new day starts its count as it begins, so the display never shows yesterday's total.</summary>
+    private void StartNewDayAtOnce()
+    {
+        var today = AntiClock.Now.Date;
+        if (today == _countedDay)
+            return;
+        _countedDay = today;
+        if (AntiSaveDB.PlayDay == today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
+            return;
+        CheckDay();
+        OnPlayTimeChanged?.Invoke();
     }
 
     // ---- Queries ----
@@ -391,7 +407,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
             if (!IsRegistered)
                 return -1;
             string birthDay = AntiSaveDB.BirthDay;
-            var today = Application.clock.Now.Date;
+            var today = AntiClock.Now.Date;
             // Asked every frame: read the stored date again only when it or the day changed.
             if (!string.Equals(birthDay, _ageBirthDay, StringComparison.Ordinal) || today != _ageDay)
             {
@@ -446,7 +462,7 @@ public partial class AntiAddictionSystem : AntiBaseObject
         {
             if (IsGuest || timeLimitData == null)
                 return false;
-            var now = Application.clock.Now;
+            var now = AntiClock.Now;
             int second = now.Hour * 3600 + now.Minute * 60 + now.Second;
             return second < SecondOfDay(timeLimitData.startTime) || second > SecondOfDay(timeLimitData.endTime);
         }
@@ -494,7 +510,8 @@ public partial class AntiAddictionSystem : AntiBaseObject
         }
     }
 
-    private static int SecondOfDay(AntiDate_HMS? time) => time == null ? 0 : time.hour * 3600 + time.minute * 60 + time.second;
+    // Widened so no held value can wrap around into the permitted hours.
+    private static long SecondOfDay(AntiDate_HMS? time) => time == null ? 0 : time.hour * 3600L + time.minute * 60L + time.second;
 
     private static int CeilMinutes(int seconds) => (int)Math.Ceiling(seconds / 60.0);
 }

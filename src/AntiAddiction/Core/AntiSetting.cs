@@ -211,7 +211,7 @@ public class AntiSetting : ScriptableObject
 
     /// <summary>Today's rule for the day category <paramref name="holidayMode"/>, from the configuration held now.</summary>
     public static AntiTimeLimitSetting? GetTimeLimitData(int holidayMode) =>
-        GetTimeLimitData(timeLimitSetting, holidayMode, Application.clock.Now.DayOfWeek);
+        GetTimeLimitData(timeLimitSetting, holidayMode, AntiClock.Now.DayOfWeek);
 
     /// <summary>
     /// The first entry for <paramref name="holidayMode"/> that answers: its day rule (condition 0), or the

@@ -104,7 +104,7 @@ public static class AntiUtil
     /// <summary>Age in whole years today; −1 when <paramref name="birtyDay"/> is not a readable date.</summary>
     public static int GetAge(string? birtyDay)
     {
-        return GetAge(birtyDay, DateTime.Today);
+        return GetAge(birtyDay, AntiClock.Now.Date);
     }
 
     /// <summary>

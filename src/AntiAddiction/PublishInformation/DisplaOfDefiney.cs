@@ -1,11 +1,11 @@
 namespace Kivworks.AntiAddiction;
 
-/// <summary>Keeps its object visible only on Chinese systems.</summary>
+/// <summary>Keeps its object visible only where the module applies (the product's region decision, not the language).</summary>
 public class DisplaOfDefiney : AntiBaseObject
 {
     protected override void OnStart()
     {
         base.OnStart();
-        gameObject.SetActive(AntiAddictionSystem.IsLanguageEnable);
+        gameObject.SetActive(AntiAddictionSystem.IsEnable);
     }
 }

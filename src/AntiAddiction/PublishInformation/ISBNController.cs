@@ -6,7 +6,7 @@ namespace Kivworks.AntiAddiction;
 /// <summary>
 /// The publication panel: shows the phone platform's publication text at once and, when
 /// <see cref="isOnline"/>, asks the maker's server for the approval number registered for the project
-/// and shows that instead. A failed request is tried again after a pause that grows to a minute, so an
+/// and puts it on the text's approval line. A failed request is tried again after a pause that grows to a minute, so an
 /// offline player's log does not fill with one failure a frame.
 /// </summary>
 public class ISBNController : AntiBaseObject
@@ -29,6 +29,8 @@ public class ISBNController : AntiBaseObject
 
     private float _retryDelay;
     private bool _retryPending;
+    private bool _requesting;
+    private bool _hasNumber;
 
     protected override void OnAwake()
     {
@@ -41,6 +43,15 @@ public class ISBNController : AntiBaseObject
     {
         base.OnStart();
         if (isOnline)
+            LoadPlateNumber();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        // Hiding the panel (its screen closed) stops its request; shown again, it asks again.
+        _requesting = false;
+        if (isStarted && isOnline && !_hasNumber && !_retryPending)
             LoadPlateNumber();
     }
 
@@ -61,9 +72,11 @@ public class ISBNController : AntiBaseObject
         }
     }
 
-    /// <summary>The project asked about: only on phones, tablets and in the Windows editor.</summary>
-    public string? ProjectName =>
-        Application.isMobilePlatform || Application.platform == RuntimePlatform.WindowsEditor ? mobilePlatform.projectName : null;
+    /// <summary>
+    /// The project asked about: wherever the module applies (phones, tablets, the desktop players, the
+    /// Windows editor, for a player the module is for); elsewhere none, and nothing is sent.
+    /// </summary>
+    public string? ProjectName => AntiAddictionSystem.IsEnable ? mobilePlatform.projectName : null;
 
     public string RequestAddress => string.IsNullOrEmpty(querySingleProjectDataPath) ? AntiSetting.PublicationAddress : querySingleProjectDataPath;
 
@@ -71,7 +84,7 @@ public class ISBNController : AntiBaseObject
     {
         Debug.Log("LoadPlateNumber");
         string? name = ProjectName;
-        if (!string.IsNullOrEmpty(name))
+        if (!string.IsNullOrEmpty(name) && isActiveAndEnabled && !_requesting)
             StartCoroutine(GetRequestData(RequestAddress, SendJson("projectName", name)));
     }
 
@@ -79,8 +92,10 @@ public class ISBNController : AntiBaseObject
 
     public IEnumerator GetRequestData(string requestpath, string json)
     {
+        _requesting = true;
         var request = PublicationRequest.Post(requestpath, json);
         yield return request.SendWebRequest();
+        _requesting = false;
         var answer = request.result == WebRequestResult.Success ? AntiJson.Read<ResponseData>(request.downloadHandler.text) : null;
         if (answer == null)
         {
@@ -117,7 +132,9 @@ public class ISBNController : AntiBaseObject
         if (string.IsNullOrEmpty(data.plateNumber))
             return;
         Debug.Log("loadData:" + data.plateNumber);
-        SetText = data.plateNumber;
+        _hasNumber = true;
+        // The number fills its own line; the title, publisher and owner lines stay.
+        SetText = mobilePlatform.TextWithApproval(data.plateNumber);
     }
 
     private void RetryLater()

@@ -14,8 +14,20 @@ namespace Engine.Desktop;
 public sealed class DesktopTextInput
 {
     private readonly DesktopInput _input;
+    private readonly Action<char> _type;
+    private readonly Action<KeyCode, EventModifiers> _press;
 
-    public DesktopTextInput(DesktopInput input) => _input = input;
+    public DesktopTextInput(DesktopInput input) : this(input, TextInput.TypeCharacter, TextInput.PressKey)
+    {
+    }
+
+    /// <summary>Hands typing to <paramref name="type"/> and editing keys to <paramref name="press"/> instead of the interface.</summary>
+    internal DesktopTextInput(DesktopInput input, Action<char> type, Action<KeyCode, EventModifiers> press)
+    {
+        _input = input;
+        _type = type;
+        _press = press;
+    }
 
     /// <summary>Hands this frame's typing to the interface (call once per frame, after the input was sampled).</summary>
     public void Poll()
@@ -27,11 +39,11 @@ public sealed class DesktopTextInput
             switch (e.kind)
             {
                 case RawKeyEventKind.Text:
-                    if (!char.IsControl(e.character) && !shortcut) TextInput.TypeCharacter(e.character);
+                    if (!char.IsControl(e.character) && !shortcut) _type(e.character);
                     break;
                 case RawKeyEventKind.Press or RawKeyEventKind.Repeat:
                     var code = EditingKey(e.key, shortcut, e.kind == RawKeyEventKind.Repeat);
-                    if (code != KeyCode.None) TextInput.PressKey(code, e.modifiers);
+                    if (code != KeyCode.None) _press(code, e.modifiers);
                     break;
             }
         }

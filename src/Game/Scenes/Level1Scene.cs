@@ -26,8 +26,11 @@ public static class Level1Scene
     // The plates stand this far outside the board's ends: at the design width their outer points keep
     // 0.185 cells (18 px at 1920 × 1080) from the screen's edges and their inner ends tuck under the board.
     private const float PlateOffset = 0.7f;
-    private const float LineWidth = 0.15f;
+    // A fifth of a cell: the hint line's textures are drawn for that width.
+    private const float LineWidth = 0.2f;
     private const int LineOrder = 45;
+    private const string LINE_ART_FOLDER = "Art/Line/";
+    private const float BoardWidth = 16f;
     private static readonly Color Paper = new(0.95f, 0.91f, 0.83f, 1f);
 
     /// <summary>The hint's frame and arrow: the warm red of the year plates' ink, strong on paper and card art.</summary>
@@ -122,8 +125,9 @@ public static class Level1Scene
     {
         var go = Child(root, "CheckLine");
         var drawer = go.AddComponent<DrawCheckLine>();
-        drawer.lineRenderer = Line(go, "Line", "hint_line");
-        drawer.dottedLine = Line(go, "DottedLine", "hint_dot");
+        drawer.lineRenderer = Line(go, "Line", "line");
+        drawer.dottedLine = Line(go, "DottedLine", "dotted");
+        drawer.clipX = new Vector2(0f, BoardWidth);
         return drawer;
     }
 
@@ -134,7 +138,7 @@ public static class Level1Scene
         line.startWidth = line.endWidth = LineWidth;
         line.sortingLayerName = CardTemplates.SORTING_LAYER;
         line.sortingOrder = LineOrder;
-        line.material.mainTexture = Resources.Load<Texture2D>(BoardTemplates.ART_FOLDER + texture);
+        line.material.mainTexture = Resources.Load<Texture2D>(LINE_ART_FOLDER + texture);
         line.positionCount = 0;
         return line;
     }

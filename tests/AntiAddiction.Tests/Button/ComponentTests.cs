@@ -99,7 +99,7 @@ public sealed class ComponentTests : ProtectionWorld
         Assert.Same(ageButton.icons[0], age.GetComponent<Image>()!.sprite);
 
         var text = DefaultSettingsText().Replace("\"aboveAge\":0", "\"aboveAge\":1");
-        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, text);
+        AntiAddictionSystem.CacheSettingData(text);
         AntiSetting.UseServer(ClosedServer);
         InitAndWait();
         Assert.Same(ageButton.icons[1], age.GetComponent<Image>()!.sprite);

@@ -51,7 +51,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
         Assert.NotNull(General.timeLimitSetting);
         // The service hands out its other addresses resolved against where it was reached.
         Assert.StartsWith(service!.BaseAddress.ToString(), AntiSetting.isHolidayUrl);
-        string cached = PlayerPrefs.GetString(AntiAddictionSystem.SETTING_DATA_CACHE);
+        string cached = AntiAddictionSystem.CachedSettingData()!;
         Assert.Contains("timeLimitSetting", cached);
 
         Restart(ClosedServer);
@@ -67,7 +67,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
     public void A_failed_settings_request_falls_back_to_the_cache_or_warns_and_quits(string fault, bool cachePresent)
     {
         if (cachePresent)
-            PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, DefaultSettingsText());
+            AntiAddictionSystem.CacheSettingData(DefaultSettingsText());
         Break(fault, ProtectionEndpoint.Settings);
 
         InitAndWait();
@@ -87,10 +87,82 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
         Assert.True(host.WasLogged("关闭游戏"));
     }
 
+    /// <summary>Rule values no real rule holds, each written into the stand-in's own configuration.</summary>
+    public static TheoryData<string> OutOfRangeRules => new()
+    {
+        "start hour -99999, end hour int.MaxValue", "end 25:00:00", "end 24:00:01", "start minute 60",
+        "negative second", "allowance -1", "allowance over a day", "negative payment limit", "age range upside down",
+    };
+
+    private static string WithRule(string edit)
+    {
+        var answer = JsonUtility.FromJson<AntiSettingResponse>(DefaultSettingsText())!;
+        var general = answer.data!.generalSettingData!;
+        var rule = general.timeLimitSetting!.settings!.Select(e => e.dayLimitData?.setting ?? e.weekLimitData?.weekDataList?[0].setting).First(r => r != null)!;
+        rule.startTime ??= new AntiDate_HMS();
+        rule.endTime ??= new AntiDate_HMS();
+        var range = general.paySetting!.limitSettings![0];
+        switch (edit)
+        {
+            case "start hour -99999, end hour int.MaxValue": (rule.startTime.hour, rule.endTime.hour) = (-99999, int.MaxValue); break;
+            case "end 25:00:00": rule.endTime = new AntiDate_HMS { hour = 25 }; break;
+            case "end 24:00:01": rule.endTime = new AntiDate_HMS { hour = 24, second = 1 }; break;
+            case "start minute 60": rule.startTime.minute = 60; break;
+            case "negative second": rule.startTime.second = -1; break;
+            case "allowance -1": rule.limitAccumulativeValue = -1; break;
+            case "allowance over a day": rule.limitAccumulativeValue = 86401; break;
+            case "negative payment limit": range.payDatas!.datas![0].limitValue = -5000; break;
+            case "age range upside down": (range.minAge, range.maxAge) = (16, 8); break;
+        }
+        return JsonUtility.ToJson(answer);
+    }
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeRules))]
+    public void Out_of_range_rules_are_a_bad_answer_whether_served_or_cached(string edit)
+    {
+        service!.Faults.Set(ProtectionEndpoint.Settings, EndpointFault.Status(500));
+        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, WithRule(edit));
+        InitAndWait();
+        Assert.Null(Core.settingData);
+        Assert.Equal(WarningType.failAnitSettingData, WarningShown);
+
+        Core.InitSettingData(WithRule(edit));
+        Assert.Null(Core.settingData);
+        Assert.True(host.WasLogged("the protection configuration is refused", LogType.Warning));
+
+        // The same configuration without the edit is taken.
+        Core.InitSettingData(WithRule("none"));
+        Assert.NotNull(Core.settingData);
+    }
+
+    [Fact]
+    public async Task The_cache_keeps_the_servers_own_addresses_as_paths_so_a_later_run_on_another_port_reaches_them()
+    {
+        InitAndWait();
+        string cached = AntiAddictionSystem.CachedSettingData()!;
+        Assert.DoesNotContain(service!.BaseAddress.Authority, cached);
+        Assert.Contains("\"isHolidayUrl\":\"/calendar/dayCategory\"", cached);
+        Assert.Contains("https://vorn.example/zh/", cached);   // another origin stays as it was
+
+        // The next run's embedded service listens elsewhere, and its settings request fails: the cache is used.
+        await using var next = await ProtectionServiceHost.Start();
+        next.Faults.Set(ProtectionEndpoint.Settings, EndpointFault.Status(500));
+        next.Clock.Fixed = service.Clock.Fixed;
+        Restart(next.BaseAddress.ToString());
+        InitAndWait();
+        Assert.Equal(next.UrlOf("/calendar/dayCategory").ToString(), AntiSetting.isHolidayUrl);
+        Registered("2014-01-01");
+        AntiSaveDB.HasAgreePrivacy = true;
+        Core.StartSystem();
+        PumpOrFail(() => Core.timeLimitData != null || AddictionWarningWindow.IsOpen(), "the day's rule");
+        Assert.NotEqual(WarningType.failHolidayData, WarningShown);
+    }
+
     [Fact]
     public void A_damaged_cache_is_not_used_and_an_answer_without_data_is_not_applied()
     {
-        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, "{\"data\":{\"projectSettingData\":");
+        AntiAddictionSystem.CacheSettingData("{\"data\":{\"projectSettingData\":");
         AntiSetting.UseServer(ClosedServer);
         InitAndWait();
         Assert.Null(Core.settingData);
@@ -98,7 +170,7 @@ public sealed class SettingsExchangeTests : ProtectionWorld, IClassFixture<Servi
 
         Core.InitSettingData("{\"code\":\"200\",\"message\":\"ok\"}");
         Assert.Null(Core.settingData);
-        Assert.StartsWith("{\"data\"", PlayerPrefs.GetString(AntiAddictionSystem.SETTING_DATA_CACHE));
+        Assert.StartsWith("{\"data\"", AntiAddictionSystem.CachedSettingData());
     }
 
     [Theory]

@@ -58,17 +58,26 @@ public sealed class LinkOpenerTests : ProtectionWorld
         Assert.Empty(host.platform.openedUrls);
     }
 
+    // The language never decides it: a mainland player who reads English still sees the notice.
     [Theory]
-    [InlineData(SystemLanguage.ChineseSimplified, true)]
-    [InlineData(SystemLanguage.Chinese, true)]
-    [InlineData(SystemLanguage.ChineseTraditional, false)]
-    [InlineData(SystemLanguage.English, false)]
-    public void Chinese_only_objects_show_only_on_chinese_systems(SystemLanguage language, bool shown)
+    [InlineData(SystemLanguage.ChineseSimplified, true, true)]
+    [InlineData(SystemLanguage.English, true, true)]
+    [InlineData(SystemLanguage.ChineseSimplified, false, false)]
+    public void Objects_for_the_modules_players_show_only_where_it_applies(SystemLanguage language, bool region, bool shown)
     {
         host.language = language;
-        var go = new GameObject("notice");
-        go.AddComponent<DisplaOfDefiney>();
-        host.Step();
-        Assert.Equal(shown, go.activeSelf);
+        host.platform.platform = RuntimePlatform.LinuxPlayer;
+        AntiAddictionSystem.IsRegionEnable = region;
+        try
+        {
+            var go = new GameObject("notice");
+            go.AddComponent<DisplaOfDefiney>();
+            host.Step();
+            Assert.Equal(shown, go.activeSelf);
+        }
+        finally
+        {
+            AntiAddictionSystem.IsRegionEnable = true;
+        }
     }
 }

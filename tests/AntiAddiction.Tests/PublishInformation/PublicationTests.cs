@@ -26,7 +26,7 @@ public sealed class PublicationTests : ProtectionWorld, IClassFixture<ServiceFix
         var panel = go.AddComponent<ISBNController>();
         panel.child = child;
         panel.isOnline = online;
-        panel.mobilePlatform = new ISBN { titanic = BuiltIn, projectName = projectName };
+        panel.mobilePlatform = new ISBN { titanic = BuiltIn, recordNumber = "审批文号：…", recordLabel = "审批文号：", projectName = projectName };
         go.SetActive(true);
         return panel;
     }
@@ -39,7 +39,8 @@ public sealed class PublicationTests : ProtectionWorld, IClassFixture<ServiceFix
         var panel = Panel("Vorn");
         Assert.StartsWith(BuiltIn, panel.text!.text);
         Assert.Contains("著作权人：Vorn 团队", panel.text.text);
-        PumpOrFail(() => panel.text.text == "国新出审〔2026〕0000号（演示）", "the approval number");
+        PumpOrFail(() => panel.text.text.EndsWith("\n审批文号：国新出审〔2026〕0000号（演示）", StringComparison.Ordinal), "the approval number");
+        Assert.StartsWith(BuiltIn, panel.text.text);
         Assert.True(host.WasLogged("请求参数：{\"projectName\":\"Vorn\"}"));
     }
 
@@ -53,16 +54,31 @@ public sealed class PublicationTests : ProtectionWorld, IClassFixture<ServiceFix
     }
 
     [Theory]
-    [InlineData(RuntimePlatform.LinuxPlayer)]
-    [InlineData(RuntimePlatform.WindowsPlayer)]
-    [InlineData(RuntimePlatform.OSXPlayer)]
-    public void Away_from_phones_tablets_and_the_windows_editor_no_request_is_sent(RuntimePlatform platform)
+    [InlineData(RuntimePlatform.WebGLPlayer, true)]
+    [InlineData(RuntimePlatform.LinuxPlayer, false)]
+    public void Where_the_module_does_not_apply_no_request_is_sent(RuntimePlatform platform, bool region)
     {
         host.platform.platform = platform;
+        AntiAddictionSystem.IsRegionEnable = region;
+        try
+        {
+            var panel = Panel("Vorn");
+            host.StepSeconds(0.5f);
+            Assert.Equal(0, Requests());
+            Assert.StartsWith(BuiltIn, panel.text!.text);
+        }
+        finally
+        {
+            AntiAddictionSystem.IsRegionEnable = true;
+        }
+    }
+
+    [Fact]
+    public void The_desktop_player_asks_too()
+    {
+        host.platform.platform = RuntimePlatform.LinuxPlayer;
         var panel = Panel("Vorn");
-        host.StepSeconds(0.5f);
-        Assert.Equal(0, Requests());
-        Assert.StartsWith(BuiltIn, panel.text!.text);
+        PumpOrFail(() => panel.text!.text.Contains("国新出审", StringComparison.Ordinal), "the approval number");
     }
 
     [Fact]
@@ -75,7 +91,7 @@ public sealed class PublicationTests : ProtectionWorld, IClassFixture<ServiceFix
         Assert.Equal(1, Requests());
         service.Faults.ClearAll();
         host.StepSeconds(1f);
-        PumpOrFail(() => panel.text!.text.StartsWith("国新出审"), "the retried request");
+        PumpOrFail(() => panel.text!.text.EndsWith("国新出审〔2026〕0000号（演示）", StringComparison.Ordinal), "the retried request");
         Assert.Equal(2, Requests());
     }
 

@@ -13,15 +13,15 @@ public sealed class AntiStoreTests : IDisposable
     {
         AntiSaveDB.PlaySeconds = 120;
         AntiSaveDB.PlayDay = "2026-05-01";
-        Assert.Equal(120, PlayerPrefs.GetInt("Anti_PlaySeconds"));
-        Assert.Equal("2026-05-01", PlayerPrefs.GetString("Anti_PlayDay"));
+        Assert.EndsWith(".120", PlayerPrefs.GetString("Anti_PlaySeconds"));
+        Assert.EndsWith(".2026-05-01", PlayerPrefs.GetString("Anti_PlayDay"));
         Assert.False(PlayerPrefs.HasKey("PlaySeconds"));
 
         AntiSaveSystem.SetCustomSaveFile(new AntiSaveFileForPlayerPrefs("user1"));
         Assert.Equal(0, AntiSaveDB.PlaySeconds);
         AntiSaveDB.PlaySeconds = 30;
-        Assert.Equal(30, PlayerPrefs.GetInt("Anti_user1_PlaySeconds"));
-        Assert.Equal(120, PlayerPrefs.GetInt("Anti_PlaySeconds"));
+        Assert.EndsWith(".30", PlayerPrefs.GetString("Anti_user1_PlaySeconds"));
+        Assert.EndsWith(".120", PlayerPrefs.GetString("Anti_PlaySeconds"));
 
         AntiSaveSystem.SetCustomSaveFile(null);
         Assert.Equal(120, AntiSaveDB.PlaySeconds);
@@ -45,10 +45,80 @@ public sealed class AntiStoreTests : IDisposable
     [InlineData(-1, false)]
     public void Flags_read_true_only_for_one(int stored, bool expected)
     {
-        PlayerPrefs.SetInt("Anti_IsGuest", stored);
-        PlayerPrefs.SetInt("Anti_HasAgreePrivacy", stored);
+        AntiSaveDB.SetInt("IsGuest", stored);
+        AntiSaveDB.SetInt("HasAgreePrivacy", stored);
         Assert.Equal(expected, AntiSaveDB.IsGuest);
         Assert.Equal(expected, AntiSaveDB.HasAgreePrivacy);
+    }
+
+    // Each way a record changes outside the game; the game's own store API writes it, as a player's tool would.
+    [Theory]
+    [InlineData("rewritten")]     // the value replaced, seal left or dropped
+    [InlineData("plain")]         // written without a seal
+    [InlineData("moved")]         // another record's sealed text put under this name
+    [InlineData("other-install")] // sealed with another installation's key
+    [InlineData("no-key")]        // the key file deleted
+    public void An_edited_record_reads_as_absent_and_the_edit_is_logged(string edit)
+    {
+        AntiSaveDB.BirthDay = "2011-09-01";
+        AntiSaveDB.PlayDay = "1990-03-07";
+        AntiSaveDB.SaveNow();
+        string sealedBirthday = PlayerPrefs.GetString("Anti_BirthDay");
+        switch (edit)
+        {
+            case "rewritten":
+                PlayerPrefs.SetString("Anti_BirthDay", sealedBirthday.Replace("2011-09-01", "1990-03-07", StringComparison.Ordinal));
+                break;
+            case "plain":
+                PlayerPrefs.SetString("Anti_BirthDay", "1990-03-07");
+                break;
+            case "moved":
+                PlayerPrefs.SetString("Anti_BirthDay", PlayerPrefs.GetString("Anti_PlayDay"));
+                break;
+            case "other-install":
+                var elsewhere = Directory.CreateTempSubdirectory("vorn-other-").FullName;
+                PlayerPrefs.SetString("Anti_BirthDay", AntiRecordSeal.ForFolder(elsewhere).Seal("Anti_BirthDay", "1990-03-07"));
+                Directory.Delete(elsewhere, recursive: true);
+                break;
+            case "no-key":
+                File.Delete(Path.Combine(_host.dataPath, AntiRecordSeal.KEY_FILE));
+                break;
+        }
+        PlayerPrefs.Save();
+        // The next run reads the edited file.
+        var next = new HeadlessHost(dataPath: _host.dataPath);
+        try
+        {
+            Assert.Equal("", AntiSaveDB.BirthDay);
+            Assert.Equal("", AntiSaveDB.BirthDay);
+            Assert.Equal(1, next.logs.Count(l => l.message.Contains("存储记录Anti_BirthDay不是本游戏写入的", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            next.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_installation_key_is_made_once_and_kept_to_its_owner()
+    {
+        AntiSaveDB.BirthDay = "2011-09-01";
+        var keyFile = Path.Combine(_host.dataPath, AntiRecordSeal.KEY_FILE);
+        Assert.True(File.Exists(keyFile));
+        string key = File.ReadAllText(keyFile);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+        AntiSaveDB.SaveNow();
+        var next = new HeadlessHost(dataPath: _host.dataPath);
+        try
+        {
+            Assert.Equal("2011-09-01", AntiSaveDB.BirthDay);
+            Assert.Equal(key, File.ReadAllText(keyFile));
+        }
+        finally
+        {
+            next.Dispose();
+        }
     }
 
     [Fact]

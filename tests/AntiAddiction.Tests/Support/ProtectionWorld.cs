@@ -31,6 +31,8 @@ public abstract class ProtectionWorld : IDisposable
         {
             service.Faults.ClearAll();
             service.Clock.Fixed = DateOnly.FromDateTime(clock.Now);
+            // The service tells the time the test's clock shows, as one clock for device and service.
+            service.Clock.Source = () => new DateTimeOffset(DateTime.SpecifyKind(clock.Now, DateTimeKind.Unspecified), AntiClock.RulesOffset);
         }
     }
 
@@ -38,6 +40,8 @@ public abstract class ProtectionWorld : IDisposable
     {
         host.language = SystemLanguage.ChineseSimplified;
         Application.clock = clock;
+        // Moving the test's clock is time passing, for the module's monotonic clock too.
+        AntiClock.monotonicSeconds = () => clock.Now.Ticks / (double)TimeSpan.TicksPerSecond;
         AntiLayouts.Register();
         AntiSetting.UseServer(server);
         settingsEnded = 0;
@@ -56,6 +60,8 @@ public abstract class ProtectionWorld : IDisposable
     public virtual void Dispose()
     {
         service?.Faults.ClearAll();
+        if (service != null)
+            service.Clock.Source = null;
         AntiSetting.UseServer(null);
         host.Dispose();
         // The first run owns the temporary data folder and removes it last.
@@ -70,7 +76,7 @@ public abstract class ProtectionWorld : IDisposable
     /// <summary>Initialises from a cached configuration with the server unreachable: windows work, no request succeeds.</summary>
     protected void InitOffline()
     {
-        PlayerPrefs.SetString(AntiAddictionSystem.SETTING_DATA_CACHE, DefaultSettingsText());
+        AntiAddictionSystem.CacheSettingData(DefaultSettingsText());
         AntiSetting.UseServer(ClosedServer);
         InitAndWait();
         Assert.NotNull(Core.settingData);

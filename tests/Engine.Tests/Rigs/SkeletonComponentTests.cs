@@ -159,6 +159,22 @@ public sealed class SkeletonComponentTests : IDisposable
         Assert.Equal(new[] { "upper", "body", "lower" }, commands.Select(c => c.texture!.name));
         var v = frame.vertices[frame.indices[commands[0].firstIndex]];
         Assert.Equal(0.5f, v.color.a, 1e-4f);
+        Assert.All(commands, c => Assert.Equal(BlendMode.Normal, c.blendMode));
+
+        // A slot's blend mode reaches the draw commands of its part, so the renderer can pick its blend state.
+        var body = rig.skeleton.data.FindSlot("body")!;
+        body.blendMode = BlendMode.Screen;
+        try
+        {
+            _host.Step();
+            new RenderFrameBuilder().Build(frame);
+            commands = frame.commands.Where(c => c.renderer?.gameObject == rig.gameObject).ToArray();
+            Assert.Equal(new[] { BlendMode.Normal, BlendMode.Screen, BlendMode.Normal }, commands.Select(c => c.blendMode));
+        }
+        finally
+        {
+            body.blendMode = BlendMode.Normal;
+        }
     }
 
     [Fact]

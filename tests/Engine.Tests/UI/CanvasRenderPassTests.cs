@@ -113,6 +113,17 @@ public sealed class CanvasRenderPassTests : UIWorld
         Assert.Equal(new[] { new Rect(0, 0, 1920, 200), new Rect(0, 600, 1920, 480), new Rect(0, 200, 100, 400), new Rect(400, 200, 1520, 400) },
             _frame.views.Select(v => v.pixelRect));
         Assert.All(_frame.views, v => Assert.Equal(1, v.commandCount));
+
+        // A hole between pixels (half way through its opening): the bands still tile the canvas round it, with no seam drawn twice.
+        ((RectTransform)hole.transform).anchoredPosition += new Vector2(0.4f, 0.6f);
+        ((RectTransform)hole.transform).sizeDelta += new Vector2(0.3f, 0.3f);
+        Render();
+        var bands = _frame.views.Select(v => v.pixelRect).ToArray();
+        for (int i = 0; i < bands.Length; i++)
+            for (int j = i + 1; j < bands.Length; j++)
+                Assert.False(bands[i].Overlaps(bands[j]), $"{bands[i]} overlaps {bands[j]}");
+        // Only the hole is left out: its edges move to whole pixels, by less than one pixel each.
+        Assert.InRange(bands.Sum(b => b.width * b.height), 1920f * 1080f - 301f * 401f, 1920f * 1080f - 299f * 399f);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class HintLineTests : IDisposable
 
         float before = drawer.dottedLine.material.mainTextureOffset.X;
         world.host.Step(30);
-        Assert.Equal(new Color(1, 0, 0, 1), drawer.dottedLine.material.color);
+        Assert.Equal(DrawCheckLine.DottedRed, drawer.dottedLine.material.color);
         Assert.Equal(0.2f, drawer.dottedLine.material.mainTextureScale.X, 4);
         Assert.Equal(0.1f, drawer.lineRenderer.material.mainTextureScale.X, 4);
         // One refresh's routine runs: half a second at a unit a second moves the offset by half a unit.
@@ -60,6 +60,19 @@ public class HintLineTests : IDisposable
         world.host.Step(10);
         Assert.Equal(0, drawer.lineRenderer.positionCount);
         Assert.Equal(before - 0.5f, drawer.dottedLine.material.mainTextureOffset.X, 2);
+    }
+
+    [Fact]
+    public void The_drawn_line_stops_at_the_board_edges_so_the_plates_stay_clear()
+    {
+        var drawer = LineDrawer();
+        drawer.clipX = new Vector2(0f, 16f);
+        drawer.Refresh(Points((-1, 4), (0, 4), (0, 5)), Points((14, 4), (15, 4), (16, 4)));
+
+        Assert.Equal(new Vector3(0f, 4.5f, 0f), drawer.lineRenderer!.GetPosition(0));
+        Assert.Equal(new Vector3(0.5f, 5.5f, 0f), drawer.lineRenderer.GetPosition(2));
+        Assert.Equal(new Vector3(16f, 4.5f, 0f), drawer.dottedLine!.GetPosition(2));
+        Assert.Equal(new Vector3(14.5f, 4.5f, 0f), drawer.dottedLine.GetPosition(0));
     }
 
     [Fact]

@@ -25,25 +25,56 @@ public class LevelFileTests : IDisposable
     // Rows in the expected picture run top first, like the file.
     [Theory]
     [InlineData("0,1,1\n0,0,2\n", 3, 2, 2, "0,1,1/0,0,2")]
-    [InlineData("x,,7\r\n1, 2 ,-3\n", 3, 2, 4, "0,0,7/1,2,-3")]
+    [InlineData("0,0,7\r\n1, 2 ,-3\n", 3, 2, 4, "0,0,7/1,2,-3")]
     [InlineData("1,2\n3,4", 2, 1, 2, "1,2")]
-    [InlineData("1,2,\n3,4,5\n", 3, 2, 5, "1,2,0/3,4,5")]
     [InlineData("5,5\n5,5\n", 2, 2, 1, "5,5/5,5")]
-    [InlineData("", 0, 0, 0, "")]
-    public void Files_are_read_top_row_first_and_forgive_damaged_fields(string text, int width, int height, int count, string cells)
+    public void Files_are_read_top_row_first(string text, int width, int height, int count, string cells)
     {
         var level = Read(text);
         Assert.Equal((width, height, count), (level.Width, level.Height, level.Count));
         Assert.Equal(cells, Rows(level));
         Assert.Equal("20001", level.LevelName);
+        Assert.Null(level.loadProblem);
+    }
+
+    private static string Board(int rows, int columns, string cell = "1") =>
+        string.Concat(Enumerable.Repeat(string.Join(",", Enumerable.Repeat(cell, columns)) + "\n", rows));
+
+    public static TheoryData<string, string> Unusable => new()
+    {
+        { "empty", "" },
+        { "letters", "x,,7\n1,2,3\n" },
+        { "a short line", "1,1,2\n3\n" },
+        { "a long line", "1,2,\n3,4,5\n" },
+        { "an id of 2^31", "1,2147483648\n1,1\n" },
+        { "a fraction", "1,1.5\n1,1\n" },
+        { "8 rows of a board", Board(8, 16) },
+        { "5,016 columns", Board(9, 5016) },
+        { "a board with a letter", Board(8, 16) + "1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,A\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_file_that_is_no_board_is_refused_with_one_logged_error_and_an_empty_grid(string name, string text)
+    {
+        world.WriteLevelText("20001", text);
+
+        var level = VornLoadMapData.GetLevelData("GameLevelData/20001", (VornLoadMapData.BOARD_WIDTH, VornLoadMapData.BOARD_HEIGHT));
+
+        Assert.NotNull(level.loadProblem);
+        Assert.Null(level.Data);
+        Assert.Equal((0, 0, 0), (level.Width, level.Height, level.Count));
+        var error = Assert.Single(world.host.logs, e => e.type == LogType.Error && e.message.Contains("关卡文件"));
+        Assert.True(error.message.Contains("GameLevelData/20001"), name);
     }
 
     [Fact]
-    public void A_short_line_is_logged_and_its_missing_cells_stay_empty()
+    public void A_board_of_the_level_size_is_read()
     {
-        var level = Read("1,1,2\n3\n");
-        Assert.Equal("1,1,2/3,0,0", Rows(level));
-        Assert.Contains(world.host.logs, e => e.type == LogType.Error && e.message.Contains("20001"));
+        world.WriteLevelText("20001", Board(9, 16, "0"));
+        var level = VornLoadMapData.GetLevelData("GameLevelData/20001", (VornLoadMapData.BOARD_WIDTH, VornLoadMapData.BOARD_HEIGHT));
+        Assert.Null(level.loadProblem);
+        Assert.Equal((16, 9), (level.Width, level.Height));
     }
 
     [Fact]

@@ -69,14 +69,34 @@ public class LevelSelectTests : IDisposable
         Assert.Equal(synchro.color, StartButton(window).GetComponent<Image>()!.color);
         Assert.False(StartButton(window).GetComponent<Button>()!.interactable);
 
+        // The refused tap is answered: a line says why, and fades again after a moment.
+        var notice = MenuWorld.Find(window, "Panel/LockedNotice").GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(0f, notice.color.a);
         world!.Tap(StartButton(window));
+        world.host.Step(3);
+        Assert.Equal(1f, notice.color.a);
         world.Settle();
         Assert.True(window.IsOpened);
         Assert.Null(VornGameManager.Instance);
+        world.host.StepSeconds(LockedYearNotice.SHOW_SECONDS + LockedYearNotice.FADE_SECONDS);
+        Assert.Equal(0f, notice.color.a);
 
         DragStrip(window, 210f);
         Assert.Equal(12, VornControl.currentLevel);
         Assert.True(StartButton(window).GetComponent<Button>()!.interactable);
+    }
+
+    [Fact]
+    public void Years_past_the_unlocked_one_show_their_lock_and_faded_digits()
+    {
+        var window = Open(12);
+        foreach (var (year, locked) in new[] { ("1976", false), ("1988", false), ("1989", true), ("2005", true) })
+        {
+            var mark = MenuWorld.Find(window, $"Panel/Strip/Years/{year}/Lock");
+            var digits = MenuWorld.Find(window, $"Panel/Strip/Years/{year}/Label").GetComponent<CanvasGroup>()!;
+            Assert.True(locked == mark.activeSelf, year);
+            Assert.Equal(locked ? YearLock.LOCKED_ALPHA : 1f, digits.alpha);
+        }
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class MenuFlowTests : IDisposable
     private void WaitForLevel()
     {
         Assert.True(world!.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && !KivEffectManager.IsRunning, 300),
-            "the level screen never showed");
+            $"the level screen never showed: {GUIControl.currentScene} {KivEffectManager.currentEffect} {Time.timeScale}");
         world.host.Step();
     }
 
@@ -170,6 +170,20 @@ public class MenuFlowTests : IDisposable
         Assert.NotNull(image.sprite);
         Assert.Same(badge.icons[(int)AntiSetting.aboveAge], image.sprite);
         Assert.All(badge.icons, icon => Assert.NotNull(icon));
+    }
+
+    [Fact]
+    public void The_menus_corner_buttons_show_the_contact_and_open_the_products_page_where_the_protection_module_applies()
+    {
+        world = new MenuWorld(0, SystemLanguage.English);
+        Assert.False(MenuWorld.Find(world.Menu, "Contact").activeSelf);
+        Assert.False(MenuWorld.Find(world.Menu, "GameUrl").activeSelf);
+        world.Dispose();
+
+        world = new MenuWorld(0, SystemLanguage.ChineseSimplified);
+        world.Tap(world.Menu, "GameUrl");
+        Assert.Equal(new Uri(AntiSetting.isGameUrl), Assert.Single(world.host.platform.openedUrls));
+        Assert.True(MenuWorld.Find(world.Menu, "Contact").activeInHierarchy);
     }
 
     [Fact]

@@ -191,7 +191,9 @@ public class MenuWalkTests : IDisposable
             if (VornControl.Instance is { isNextLevelLoaded: false }) return false;
             // The menu stays up, over the board, until the start effect has covered the screen.
             if (GUIControl.GetScene(ScreenName.Menu) is { } menu && menu.gameObject.activeInHierarchy) return false;
-            return GUIControl.currentScene == ScreenName.Game && GameObject.Find(VornMenuScene.START_EFFECT + "(Clone)") == null;
+            // The hole that reveals an entered level holds the touches outside it until it is open.
+            return GUIControl.currentScene == ScreenName.Game && GameObject.Find(VornMenuScene.START_EFFECT + "(Clone)") == null
+                && !KivEffectManager.IsRunning;
         }, 900), "no board came to rest");
         return round!;
     }

@@ -18,9 +18,10 @@ internal sealed class MenuWorld : IDisposable
     public readonly HeadlessHost host;
 
     /// <param name="firstLevel">Opens that level (0-based) straight away, as "--level" does.</param>
-    public MenuWorld(int unlockLevel = 0, SystemLanguage language = SystemLanguage.English, int width = 1920, int height = 1080, int? firstLevel = null)
+    /// <param name="content">Another content folder than the shipped one.</param>
+    public MenuWorld(int unlockLevel = 0, SystemLanguage language = SystemLanguage.English, int width = 1920, int height = 1080, int? firstLevel = null, string? content = null)
     {
-        host = new HeadlessHost(width, height, FindContent());
+        host = new HeadlessHost(width, height, content ?? FindContent());
         host.language = language;
         ResetStatics();
         AntiSetting.UseServer(ClosedServer);

@@ -21,7 +21,8 @@ public sealed class ScreenEffectFlowTests : IDisposable
 
         // Just after the level is announced the hole is small and the overlay round it is drawn.
         Assert.True(KivEffectManager.IsRunning);
-        Assert.True(HoleRect().sizeDelta.X < FrameworkEffects.OpenHole.X / 4f, $"hole {HoleRect().sizeDelta}");
+        var screen = ((RectTransform)HoleRect().parent!).rect.size;
+        Assert.True(HoleRect().sizeDelta.X < screen.X / 4f, $"hole {HoleRect().sizeDelta}");
         Assert.True(HoleRect().GetComponentInChildren<HoleImage>()!.isActiveAndEnabled);
         var game = (VornGameScene)GUIControl.GetScene(ScreenName.Game)!;
         // The pause button in the corner lies under the overlay for now.
@@ -29,7 +30,8 @@ public sealed class ScreenEffectFlowTests : IDisposable
         Assert.False(GUIControl.IsWindowShow(ScreenName.Pause));
 
         Assert.True(_world.host.RunUntil(() => !KivEffectManager.IsRunning, 120), "the hole never finished opening");
-        Assert.Equal(FrameworkEffects.OpenHole, HoleRect().sizeDelta);
+        // Open, the hole reaches just past the screen's edges.
+        Assert.Equal(screen * HoleScreenFit.Margin, HoleRect().sizeDelta);
         _world.Tap(game, "Pause");
         Assert.True(GUIControl.IsWindowShow(ScreenName.Pause));
     }

@@ -29,8 +29,9 @@ public class WindowShapeTests : IDisposable
     private VornGameManager OpenFirstLevel(int width, int height)
     {
         world = new MenuWorld(width: width, height: height, firstLevel: 0);
-        Assert.True(world.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && VornGameManager.Instance?.levelData != null, 300),
-            "the level never opened");
+        // The hole that reveals an entered level holds the touches outside it until it is fully open.
+        Assert.True(world.host.RunUntil(() => GUIControl.currentScene == ScreenName.Game && VornGameManager.Instance?.levelData != null
+            && !KivEffectManager.IsRunning, 300), "the level never opened");
         world.host.Step();
         return VornGameManager.Instance!;
     }
@@ -134,5 +135,14 @@ public class WindowShapeTests : IDisposable
         var privacy = ScreenRect((RectTransform)MenuWorld.Find(menu, "Privacy").transform);
         Assert.Equal(42f * scale, width - privacy.xMax, 1);
         Assert.Equal(42f * scale, privacy.yMin, 1);
+
+        // The start effect's cover, drawn for the design screen, hides the whole window while the level comes in.
+        world.Tap(menu, "NewGame");
+        Assert.True(world.host.RunUntil(() => GameObject.Find(VornMenuScene.START_EFFECT + "(Clone)") != null, 120), "no start effect");
+        world.host.Step();
+        var cover = GameObject.Find(VornMenuScene.START_EFFECT + "(Clone)")!.transform.Find("effect")!;
+        var canvas = ((RectTransform)cover.parent!).rect.size;
+        Assert.True(1920f * cover.localScale.X >= canvas.X - 0.5f && 1080f * cover.localScale.Y >= canvas.Y - 0.5f,
+            $"the cover at scale {cover.localScale} leaves part of the {canvas} screen in view");
     }
 }

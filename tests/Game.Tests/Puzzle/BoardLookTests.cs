@@ -136,6 +136,11 @@ public class BoardLookTests : IDisposable
         Assert.True(world.host.RunUntil(() => first.blockState == BlockState.REVERSAL && !Zub.FlopEffect.flopOnly, 180));
         world.host.Step();
 
+        // One shadow lies under the turned card: the board's, not the flip's as well.
+        var underFirst = round.createBlockModule.GetBlockGroup(15)!.GetComponentsInChildren<SpriteRenderer>(true)
+            .Where(r => r.enabled && r.gameObject.name is CardTemplates.SHADOW_NAME or Zub.FlopEffect.SHADOW_NAME).ToArray();
+        Assert.Equal(new[] { CardTemplates.SHADOW_NAME }, underFirst.Select(r => r.gameObject.name));
+
         var shadows = round.createBlockModule.blockGroup
             .SelectMany(g => g!.GetComponentsInChildren<SpriteRenderer>(true))
             .Where(r => r.gameObject.name == CardTemplates.SHADOW_NAME).ToArray();
@@ -147,7 +152,7 @@ public class BoardLookTests : IDisposable
             Assert.All(cardPictures, picture => Assert.True(DrawnBelow(shadow, picture), $"{shadow.gameObject.name} over {picture.gameObject.name}"));
 
         var hint = round.hint!.GetComponentInChildren<SpriteRenderer>()!;
-        Assert.Same(round.createBlockModule.GetBlockGroup(19)!.blockIndex!.transform, round.hint.transform.parent);
+        Assert.Same(round.createBlockModule.GetBlockGroup(10)!.blockIndex!.transform, round.hint.transform.parent);
         Assert.All(cardPictures, picture => Assert.True(DrawnBelow(picture, hint), $"hint under {picture.gameObject.name}"));
     }
 }

@@ -15,7 +15,8 @@ public class FirstLevelPlayTests : IDisposable
         Assert.Equal(20, round.createBlockModule!.blockGroup.Length);
         Assert.All(round.createBlockModule.blockGroup, g => Assert.NotNull(g!.blockIndex));
         world.host.Step();
-        Assert.True(round.hintObj);
+        // The start hint sits on the card whose drag wins: group 10, up one row.
+        Assert.Same(round.createBlockModule.GetBlockGroup(10)!.blockIndex!.transform, round.hintObj!.transform.parent);
         Assert.Contains("Mei", round.createBlockModule.blockGroup.Select(g => g!.blockIndex!).Single(c => c.text_id == "100012").drawTextFontPro!.Target!.text);
 
         // The level tool's shortest solution ("solve 10001"): group 10: (10,4) (10,5).
@@ -29,14 +30,14 @@ public class FirstLevelPlayTests : IDisposable
         world.host.Step();
         Assert.Equal(1, Vorn.SaveData.GetSaveData.unlockLevel);
 
-        // Story cards: "100011" is group 15 (x 12–15, y 2–3), "100012" group 19 (x 10–13, y 0–1).
+        // Story cards: "100011" is group 15 (x 12–15, y 2–3), "100012" group 10 (x 10–12, y 5–6 after the win).
         var first = round.createBlockModule.GetBlockGroup(15)!.blockIndex!;
-        var second = round.createBlockModule.GetBlockGroup(19)!.blockIndex!;
+        var second = round.createBlockModule.GetBlockGroup(10)!.blockIndex!;
         Assert.Equal(("100011", "100012"), (first.text_id, second.text_id));
         Assert.Same(first.transform, round.hint!.transform.parent);
 
         world.TapCell(13, 2);
-        world.TapCell(11, 0);
+        world.TapCell(11, 5);
 
         Assert.Equal(BlockState.REVERSAL, first.blockState);
         Assert.Equal(BlockState.REVERSAL, second.blockState);
@@ -45,6 +46,6 @@ public class FirstLevelPlayTests : IDisposable
 
         round.GotoNextLevel();
         var record = Vorn.SaveData.GetSaveData.GetLeveData(0);
-        Assert.Equal(BlockState.REVERSAL, record.blockState[Array.IndexOf(record.blockId, 19)]);
+        Assert.Equal(BlockState.REVERSAL, record.blockState[Array.IndexOf(record.blockId, 10)]);
     }
 }

@@ -18,6 +18,8 @@ public class RoundControllerTests : IDisposable
 
     private static LineRenderer Dotted(VornGameManager round) => ((DrawCheckLine)round.checkLineRenderer!).dottedLine!;
 
+    // The cells a line's ends are drawn on; the scene's line stops at the board's edges, half a cell
+    // inside the points just outside them (-1 and 16).
     private static string Ends(LineRenderer line) =>
         line.positionCount == 0 ? "none" : $"{line.GetPosition(0).X - 0.5f},{line.GetPosition(0).Y - 0.5f} → {line.GetPosition(line.positionCount - 1).X - 0.5f},{line.GetPosition(line.positionCount - 1).Y - 0.5f}";
 
@@ -37,8 +39,8 @@ public class RoundControllerTests : IDisposable
         world.Settle(round);
 
         Assert.False(round.victory);
-        Assert.Equal(drawn ? "-1,4 → 5,4" : "none", Ends(Line(round)));
-        Assert.Equal(drawn ? "5,4 → 16,4" : "none", Ends(Dotted(round)));
+        Assert.Equal(drawn ? "-0.5,4 → 5,4" : "none", Ends(Line(round)));
+        Assert.Equal(drawn ? "5,4 → 15.5,4" : "none", Ends(Dotted(round)));
     }
 
     [Fact]
@@ -46,9 +48,9 @@ public class RoundControllerTests : IDisposable
     {
         var round = Open(0, Boards.StartCovered);
         round.CheckResult();
-        Assert.Equal("-1,4 → 0,4", Ends(Line(round)));
+        Assert.Equal("-0.5,4 → 0,4", Ends(Line(round)));
         Assert.Equal(2, Line(round).positionCount);
-        Assert.Equal("0,4 → 16,4", Ends(Dotted(round)));
+        Assert.Equal("0,4 → 15.5,4", Ends(Dotted(round)));
         Assert.Equal(17, Dotted(round).positionCount);
     }
 

@@ -108,6 +108,22 @@ public class ConfigManagerTests : IDisposable
         Assert.Equal(stored, PlayerPrefs.GetString("CurrentLanguage"));
     }
 
+    [Theory]
+    [InlineData("9999", SystemLanguage.English, "1002")]
+    [InlineData("-5", SystemLanguage.Japanese, "1003")]
+    [InlineData("1011", SystemLanguage.ChineseSimplified, "1001")]
+    [InlineData("not a number", SystemLanguage.German, "1007")]
+    public void A_stored_language_id_the_game_lacks_falls_back_to_the_system_language_and_labels_show(string stored, SystemLanguage system, string repaired)
+    {
+        PlayerPrefs.SetString("CurrentLanguage", stored);
+        host.language = system;
+        UserData.Init();
+        ConfigManager.Init();
+
+        Assert.Equal(repaired, PlayerPrefs.GetString("CurrentLanguage"));
+        Assert.False(string.IsNullOrWhiteSpace(ConfigManager.GetDialogText(DialogId.newGameTitle)));
+    }
+
     [Fact]
     public void A_stored_language_wins_over_the_system_language()
     {

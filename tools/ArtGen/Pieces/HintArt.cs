@@ -8,7 +8,7 @@ namespace Vorn.ArtGen.Pieces;
 
 /// <summary>
 /// The first level's hints, drawn without words so every language reads them: the start hint (a
-/// finger on a card with arrows either side: drag it) and the guiding hint (a finger tapping, with
+/// finger on a card with an arrow above it: drag it up) and the guiding hint (a finger tapping, with
 /// rings: tap here); and the markers of the hint line's second variant, under the names the board
 /// templates load. The finger's tip is at the image centre, where the hint is placed.
 /// </summary>
@@ -25,14 +25,11 @@ internal static class HintArt
     public static string StartHint()
     {
         var doc = new SvgDocument(240, 200);
-        doc.Comment("Start hint: drag the card. The fingertip is at the centre (120, 100).");
+        doc.Comment("Start hint: drag the card up. The fingertip is at the centre (120, 100).");
         var c = new Canvas(doc, new Pen(Rng.From("hint:start"), 1), 4);
-        foreach (double dir in new[] { -1.0, 1 })
-        {
-            double x = 120 + dir * 56;
-            doc.Path($"M{Num.F(120 + dir * 24)} 100H{Num.F(x + dir * 20)}", Style.Line(Teal, 8));
-            doc.Path($"M{Num.F(x)} 82L{Num.F(x + dir * 24)} 100L{Num.F(x)} 118", Style.Line(Teal, 8));
-        }
+        doc.Path("M120 84V18", Style.Line(Teal, 8));
+        doc.Path("M100 38L120 14L140 38", Style.Line(Teal, 8));
+
         Finger(c, 120, 100);
         return doc.ToString();
     }

@@ -7,15 +7,21 @@ namespace Vorn.ArtGen.Pieces;
 
 /// <summary>
 /// The hint line's textures and markers. A line texture spans 10 cells of line per repetition and
-/// repeats along it (u along the line, v across); its pattern repeats 20 times across the texture,
-/// so it tiles seamlessly and shows two marks per cell. The dotted texture is white so that the
-/// material's red tint colours it exactly.
+/// repeats along it (u along the line, v across); its height is the line's width, a fifth of a cell.
+/// The texture is stretched five times as much along the line as across it, so each pattern is drawn
+/// in a group squeezed by a fifth along u: shapes drawn round there show round on the board. The
+/// dotted texture is white so that the material's ink-red tint colours it exactly.
 /// </summary>
 internal static class LineArt
 {
     public const double Length = 1000;
     public const double Thickness = 100;
-    public const int Repeats = 20;
+
+    /// <summary>Group units per cell, the same along and across the line once it is on the board.</summary>
+    private const double Cell = 500;
+
+    /// <summary>The squeeze along u that the board's stretch undoes: (Length / 10 cells) / Cell.</summary>
+    private const double Squeeze = Length / 10 / Cell;
 
     public static IEnumerable<ArtFile> Build()
     {
@@ -25,30 +31,34 @@ internal static class LineArt
         yield return new ArtFile("Art/Line/point1", Marker(Brick, PaperLight));
     }
 
-    /// <summary>The reached part: a teal band with pale chevrons pointing the way the texture creeps (towards +u).</summary>
+    /// <summary>The reached part: an inked teal band with pale chevrons every half cell, pointing the way the texture creeps (towards +u).</summary>
     public static string Reached()
     {
         var doc = new SvgDocument(Length, Thickness);
-        doc.Comment("Hint line, reached part: repeats along the line; chevrons point forward.");
-        doc.Rect(0, 22, Length, 56, Style.Filled(Teal), 0);
-        doc.Rect(0, 22, Length, 5, Style.Filled(TealDeep));
-        doc.Rect(0, 73, Length, 5, Style.Filled(TealDeep));
-        double step = Length / Repeats;
-        for (int i = 0; i < Repeats; i++)
-        {
-            double x = i * step + step * 0.35;
-            doc.Path($"M{Num.F(x)} 36L{Num.F(x + 16)} 50L{Num.F(x)} 64", Style.Line(PaperLight, 7));
-        }
+        doc.Comment("Hint line, reached part: an inked band with chevrons, drawn squeezed along the line.");
+        doc.Group($"scale({Num.F(Squeeze)} 1)");
+        double length = Length / Squeeze;
+        doc.Rect(0, 24, length, 52, Style.Filled(Teal), 0);
+        doc.Rect(0, 20, length, 8, Style.Filled(Ink, 0.85));
+        doc.Rect(0, 72, length, 8, Style.Filled(Ink, 0.85));
+        for (double x = Cell * 0.25; x < length; x += Cell * 0.5)
+            doc.Path($"M{Num.F(x - 14)} 36L{Num.F(x + 14)} 50L{Num.F(x - 14)} 64", Style.Line(PaperLight, 8));
+        doc.End();
         return doc.ToString();
     }
 
-    /// <summary>The missing part: round white dots on clear ground, tinted red by the line's material.</summary>
+    /// <summary>The missing part: small round ink dots, four to a cell, a little uneven like a pen's; white, tinted by the line's material.</summary>
     public static string Dotted()
     {
         var doc = new SvgDocument(Length, Thickness);
-        doc.Comment("Hint line, missing part: white dots, coloured by the material.");
-        double step = Length / Repeats;
-        for (int i = 0; i < Repeats; i++) doc.Circle(i * step + step / 2, 50, 17, Style.Filled(White));
+        doc.Comment("Hint line, missing part: white pen dots, coloured by the material, drawn squeezed along the line.");
+        doc.Group($"scale({Num.F(Squeeze)} 1)");
+        double length = Length / Squeeze;
+        double[] radii = { 30, 27, 31, 28 };
+        int i = 0;
+        for (double x = Cell * 0.125; x < length; x += Cell * 0.25, i++)
+            doc.Ellipse(x, 50 + (i % 2 == 0 ? -1.5 : 1.5), radii[i % radii.Length], radii[(i + 1) % radii.Length], Style.Filled(White));
+        doc.End();
         return doc.ToString();
     }
 

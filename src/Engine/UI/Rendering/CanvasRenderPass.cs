@@ -84,8 +84,9 @@ public sealed class CanvasRenderPass : IRenderPass
 
     private void EmitAround(RenderFrame frame, Camera? cam, Rect area, Matrix4x4 viewProjection, Rect hole, Graphic g, Color tint)
     {
-        float hx0 = Math.Clamp(hole.xMin, area.xMin, area.xMax), hx1 = Math.Clamp(hole.xMax, area.xMin, area.xMax);
-        float hy0 = Math.Clamp(hole.yMin, area.yMin, area.yMax), hy1 = Math.Clamp(hole.yMax, area.yMin, area.yMax);
+        // Whole pixels: the bands are clipped outwards to pixels, and a fractional edge would make two of them overlap in a seam.
+        float hx0 = MathF.Round(Math.Clamp(hole.xMin, area.xMin, area.xMax)), hx1 = MathF.Round(Math.Clamp(hole.xMax, area.xMin, area.xMax));
+        float hy0 = MathF.Round(Math.Clamp(hole.yMin, area.yMin, area.yMax)), hy1 = MathF.Round(Math.Clamp(hole.yMax, area.yMin, area.yMax));
         Span<Rect> bands = stackalloc Rect[4];
         bands[0] = Rect.MinMaxRect(area.xMin, area.yMin, area.xMax, hy0);
         bands[1] = Rect.MinMaxRect(area.xMin, hy1, area.xMax, area.yMax);

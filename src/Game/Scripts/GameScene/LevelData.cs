@@ -13,6 +13,9 @@ public partial class LevelData
     public int count;
     public string levelName = string.Empty;
 
+    /// <summary>Why the level file could not be used (the grid is then empty); null when it was read.</summary>
+    [NonSerialized] public string? loadProblem;
+
     /// <summary>The cell array; null when it has no elements.</summary>
     public int[,]? Data
     {

@@ -187,7 +187,7 @@ public class VornGameManager : BaseObject
     {
         Debug.Log("读取" + t_level.ToString(CultureInfo.InvariantCulture) + "关卡数据");
         Debug.Log(files[t_level]);
-        return VornLoadMapData.GetLevelData(files[t_level]);
+        return VornLoadMapData.GetLevelData(files[t_level], (VornLoadMapData.BOARD_WIDTH, VornLoadMapData.BOARD_HEIGHT));
     }
 
     /// <summary>Wins a solved level again: the path is laid and the next plate opens.</summary>

@@ -7,7 +7,8 @@ namespace Vorn;
 /// <summary>
 /// The play aids beside the board: undo, redo and hint buttons, the drags and par of the round, the
 /// hints used, the hint's word while the solver thinks or when it found nothing in time, and the
-/// key or button prompts of the device last used. It reads the current round every frame and
+/// key or button prompts of the device last used, and, in place of the hint's word, that the level
+/// file could not be loaded. It reads the current round every frame and
 /// rewrites a text only when what it shows changed.
 /// </summary>
 public class VornBoardBar : Behaviour
@@ -21,7 +22,7 @@ public class VornBoardBar : Behaviour
     public UIText? statusLabel;
     public UIText? promptLabel;
 
-    private (int drags, int par, int hints, VornHintControl.State status, InputDevice device, int language) shown = (-1, -1, -1, default, default, -1);
+    private (int drags, int par, int hints, VornHintControl.State status, InputDevice device, int language, bool unreadable) shown = (-1, -1, -1, default, default, -1, false);
 
     protected override void Update()
     {
@@ -39,14 +40,15 @@ public class VornBoardBar : Behaviour
         }
         if (hintsLabel && hintsLabel!.gameObject.activeSelf != hints) hintsLabel.gameObject.SetActive(hints);
 
+        bool unreadable = playing && round!.levelData!.loadProblem != null;
         var now = (playing ? round!.Drags : 0, playing ? round!.Par : 0, playing ? round!.HintsUsed : 0,
-            hint ? hint!.Status : VornHintControl.State.Idle, PlayInput.LastDevice, (int)UserData.CurrentLanguage);
+            hint ? hint!.Status : VornHintControl.State.Idle, PlayInput.LastDevice, (int)UserData.CurrentLanguage, unreadable);
         if (now == shown) return;
         shown = now;
         Set(dragsLabel, Format(DialogId.Drags, now.Item1));
         Set(parLabel, now.Item2 > 0 ? Format(DialogId.Par, now.Item2) : string.Empty);
         Set(hintsLabel, Format(DialogId.HintsUsed, now.Item3));
-        Set(statusLabel, now.Item4 switch
+        Set(statusLabel, unreadable ? ConfigManager.GetDialogText(DialogId.LevelUnreadable) : now.Item4 switch
         {
             VornHintControl.State.Thinking => ConfigManager.GetDialogText(DialogId.HintThinking),
             VornHintControl.State.NoAnswer => ConfigManager.GetDialogText(DialogId.HintNotInTime),

@@ -53,6 +53,8 @@ public static class EffectTemplates
         var rect = rigObject.AddComponent<RectTransform>();
         rect.SetParent(root.transform, false);
         Stretch(rect);
+        // The rig is drawn for the design screen: grown to cover windows of any other shape.
+        rigObject.AddComponent<CoverDesignScreen>();
         var graphic = rigObject.AddComponent<SkeletonGraphic>();
         graphic.skeletonDataPath = GAME_START_RIG;
         var player = rigObject.AddComponent<RigUI>();

@@ -5,18 +5,20 @@ namespace Vorn;
 
 /// <summary>
 /// The framework effects of the first scene as an editor would have laid them out: a full-screen
-/// dark overlay with a rectangular hole in the middle that grows past the screen's edges (played
-/// backwards, as the logic module plays it when a level is entered) or shrinks shut (forwards),
-/// and the dark switch that fades the whole screen through the application core.
+/// dark overlay with a rectangular hole in the middle that grows to just past the screen's edges
+/// (played backwards, as the logic module plays it when a level is entered) or shrinks shut
+/// (forwards), and the dark switch that fades the whole screen through the application core. A
+/// level entered from the menu is announced while the start effect still covers the screen, so the
+/// hole opens slowly enough to be seen once that cover has lifted.
 /// </summary>
 public static class FrameworkEffects
 {
     public const string HOLE_OVERLAY = "HoleEffect";
     public const int HOLE_TWEEN_GROUP = 1;
-    public const float HOLE_SECONDS = 0.8f;
+    public const float HOLE_SECONDS = 1.4f;
 
-    /// <summary>Wide enough that an open hole leaves no overlay on a screen of any shape the canvas scaler allows.</summary>
-    public static readonly Vector2 OpenHole = new(4000f, 4000f);
+    /// <summary>The overlay's size: wide enough to cover a screen of any shape the canvas scaler allows, whatever the hole's size.</summary>
+    public static readonly Vector2 Cover = new(4000f, 4000f);
 
     private static readonly Color Dark = new(0.08f, 0.06f, 0.05f, 0.92f);
 
@@ -33,24 +35,25 @@ public static class FrameworkEffects
         var holeRect = holeObject.AddComponent<RectTransform>();
         holeRect.SetParent(rootRect, false);
         holeRect.anchorMin = holeRect.anchorMax = new Vector2(0.5f, 0.5f);
-        holeRect.sizeDelta = OpenHole;
         var hole = holeObject.AddComponent<Hole>();
         hole.showMaskGraphic = false;
         var shut = holeObject.AddComponent<TweenSize>();
-        shut.from = OpenHole;
+        shut.from = Cover;
         shut.to = Vector2.Zero;
         shut.duration = HOLE_SECONDS;
         shut.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         shut.ignoreTimeScale = true;
         shut.tweenGroup = HOLE_TWEEN_GROUP;
         shut.enabled = false;
+        holeObject.AddComponent<HoleScreenFit>().tween = shut;
+        holeRect.sizeDelta = Cover;
 
         // The overlay keeps its own size: it must cover the screen whatever the hole's size.
         var overlayObject = new GameObject("Overlay");
         var overlayRect = overlayObject.AddComponent<RectTransform>();
         overlayRect.SetParent(holeRect, false);
         overlayRect.anchorMin = overlayRect.anchorMax = new Vector2(0.5f, 0.5f);
-        overlayRect.sizeDelta = OpenHole;
+        overlayRect.sizeDelta = Cover;
         overlayObject.AddComponent<HoleImage>().color = Dark;
 
         var player = root.AddComponent<KivPlayTween>();

@@ -6,7 +6,9 @@ namespace Vorn;
 
 /// <summary>
 /// The menu screen as a template: the backdrop and title, the closed tin box with the swallow on
-/// its lid, the column of buttons, and the privacy button in the corner. Also the bird's copy for
+/// its lid, the column of buttons, the privacy and age buttons in the bottom-right corner, the
+/// contact and product-page buttons in the bottom-left one and the publication strip at the foot
+/// between them. Also the bird's copy for
 /// the bird layer ("UI/Bird2"), placed where the menu's bird sits.
 /// </summary>
 public static class MenuScreenTemplate
@@ -73,7 +75,61 @@ public static class MenuScreenTemplate
         var privacy = ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Privacy", "Art/Anti/privacy_button", new Vector2(870f, -450f), menu, nameof(VornMenuScene.ClickAnitPrivacy)), LowerRight);
         menu.btn_AnitPrivacy = privacy.gameObject;
         AgeBadge(go.transform);
+        ContactAndLink(go.transform, menu);
+        PublicationPanel(go.transform);
         return go;
+    }
+
+    /// <summary>Where the publication strip sits: the foot of the menu, between the corners' round buttons.</summary>
+    public static readonly Vector2 PublicationPosition = new(0f, -484f);
+    public static readonly Vector2 PublicationSize = new(1160f, 104f);
+
+    /// <summary>
+    /// The publication information on a paper strip at the foot of the menu, for the players the
+    /// protection module applies to: the built-in text at once, then the approval number from the
+    /// publication request (asked again while it fails).
+    /// </summary>
+    private static void PublicationPanel(Transform parent)
+    {
+        var strip = ScreenKit.Sliced(parent, "Publication", "Art/Anti/message_board", 40f, PublicationPosition, PublicationSize);
+        strip.color = new Color(ScreenKit.Paper.r, ScreenKit.Paper.g, ScreenKit.Paper.b, 0.86f);
+        var text = ScreenKit.Label(strip.transform, "Text", DialogId.none, Vector2.Zero, PublicationSize - new Vector2(48f, 12f), 24, ScreenKit.Ink);
+        text.alignment = TextAnchor.MiddleLeft;
+        strip.gameObject.AddComponent<Kivworks.AntiAddiction.DisplaOfDefiney>();
+        var panel = strip.gameObject.AddComponent<Kivworks.AntiAddiction.ISBNController>();
+        panel.child = text.gameObject;
+        panel.text = text;
+        panel.isOnline = true;
+        panel.mobilePlatform = Publication;
+    }
+
+    /// <summary>The game's publication lines (demonstration values until the game is registered for publication).</summary>
+    public static Kivworks.AntiAddiction.ISBN Publication => new()
+    {
+        titanic = "出版物名称：Vorn　",
+        isbn = "出版物号：ISBN 978-7-0000-0000-0（演示）　",
+        publisher = "出版单位：Vorn 团队（演示）",
+        copyrightOwner = "著作权人：Vorn 团队　",
+        operating = "运营单位：Vorn 团队（演示）",
+        recordNumber = "审批文号：正在获取…",
+        recordLabel = "审批文号：",
+        projectName = "Vorn",
+    };
+
+    /// <summary>The bottom-left corner: the contact and product-page buttons, mirroring the privacy and age buttons in the bottom-right one.</summary>
+    public static readonly Vector2 ContactButton = new(-870f, -450f);
+    public static readonly Vector2 LinkButton = new(-750f, -450f);
+
+    // The protection module's buttons, shown where the module applies: a tap shows the maker's
+    // contact information, or opens the product's page in the browser.
+    private static void ContactAndLink(Transform parent, VornMenuScene menu)
+    {
+        var contact = ScreenKit.PinTo(ScreenKit.IconButton(parent, "Contact", "Art/Anti/contact_button", ContactButton, menu), new Vector2(0f, 0f)).gameObject;
+        contact.AddComponent<Kivworks.AntiAddiction.ContactInformationBtn>();
+        contact.AddComponent<ShowWhereProtectionApplies>();
+        var link = ScreenKit.PinTo(ScreenKit.IconButton(parent, "GameUrl", "Art/Anti/url_button", LinkButton, menu), new Vector2(0f, 0f)).gameObject;
+        link.AddComponent<Kivworks.AntiAddiction.GameUrlBtn>();
+        link.AddComponent<ShowWhereProtectionApplies>();
     }
 
     /// <summary>The product's age rating beside the privacy button: shown where the protection module applies, it opens the age tip.</summary>

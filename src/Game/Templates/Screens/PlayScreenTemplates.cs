@@ -19,6 +19,10 @@ public static class PlayScreenTemplates
     public const int PAGES = 8;
 
     public static readonly Vector2 PauseButton = new(-870f, 450f);
+
+    /// <summary>Where the staff text stands on the ending's staff page: in the sky above the horizon (y −110).</summary>
+    public static readonly Vector2 StaffPlace = new(0f, 190f);
+    public static readonly Vector2 StaffSize = new(900f, 400f);
     public static readonly Vector2 PageSize = new(1600f, 900f);
 
     public static GameObject BuildGame()
@@ -64,7 +68,8 @@ public static class PlayScreenTemplates
         var ending = ScreenKit.Stretched(VornGameOverScene.ENDING_OBJECT, go.transform);
         var sequence = ending.gameObject.AddComponent<PianWeiAnimation>();
         for (int i = 0; i < PAGES; i++) Page(ending, i);
-        var staff = ScreenKit.Label(ending, "StaffList", DialogId.none, new Vector2(0f, 60f), new Vector2(900f, 560f), 34, ScreenKit.Ink, StaffList.TEXT);
+        // The staff page's sky: above its horizon and between its house and its tree.
+        var staff = ScreenKit.Label(ending, "StaffList", DialogId.none, StaffPlace, StaffSize, 34, ScreenKit.Ink, StaffList.TEXT);
         sequence.renYuanMingDan = staff;
 
         ScreenKit.PinTo(ScreenKit.IconButton(go.transform, "Late", "Art/UI/icon_previous", new Vector2(-860f, -440f), screen, nameof(VornGameOverScene.Late)), new Vector2(0f, 0f));

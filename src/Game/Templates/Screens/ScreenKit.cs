@@ -22,6 +22,9 @@ internal static class ScreenKit
     public const float BUTTON_BORDER = 36f;
 
     public static readonly Color Ink = new(0.231f, 0.184f, 0.165f, 1f);
+
+    /// <summary>The red ink of warnings and the hint line's missing part.</summary>
+    public static readonly Color InkRed = DrawCheckLine.DottedRed;
     public static readonly Color Paper = new(0.957f, 0.918f, 0.835f, 1f);
     public static readonly Vector2 ButtonSize = new(400f, 96f);
     public static readonly Vector2 IconSize = new(96f, 96f);

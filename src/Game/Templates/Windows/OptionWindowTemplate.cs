@@ -14,12 +14,16 @@ public static class OptionWindowTemplate
     public const string RESOURCE = "OptionWindow";
     public const int LAMPS = 10;
 
-    // The right of the window is left to the bird, which comes back to sit there while it is open.
+    // Places on the screen (design units). The window is centred on its three controls, a margin on
+    // either side, so it stands left of the middle and the bird, which comes back to sit on the right
+    // while the window is open, perches at its right edge instead of filling an empty third of it.
     public static readonly Vector2 MusicDial = new(-520f, 70f);
     public static readonly Vector2 SoundDial = new(-170f, 70f);
     public static readonly Vector2 Wheel = new(170f, 90f);
     public static readonly Vector2 DialSize = new(300f, 300f);
     public static readonly Vector2 WheelSize = new(300f, 300f);
+    public static readonly Vector2 PanelCentre = new(-175f, 0f);
+    public static readonly Vector2 PanelSize = new(1210f, 880f);
 
     /// <summary>The languages the window's language button steps through: the wheel's order.</summary>
     public static readonly LanguageId[] Languages =
@@ -34,11 +38,12 @@ public static class OptionWindowTemplate
         var window = go.AddComponent<ExampleOptionWindow>();
         window.screenName = ScreenName.Option;
         window.languageIds = Languages;
-        var panel = WindowTemplates.Panel(go, new Vector2(1500f, 880f));
+        var panel = WindowTemplates.Panel(go, PanelSize);
+        panel.anchoredPosition = PanelCentre;
         ScreenKit.Label(panel, "Title", DialogId.optionWindowTitle, new Vector2(0f, 370f), new Vector2(900f, 90f), 60, ScreenKit.Ink);
 
-        Dial(panel, "MusicDial", "Art/Dials/dial_music", MusicDial, AudioDragControl.Mode.Music, DialogId.musicTitle);
-        Dial(panel, "SoundDial", "Art/Dials/dial_sound", SoundDial, AudioDragControl.Mode.Sound, DialogId.soundTitle);
+        Dial(panel, "MusicDial", "Art/Dials/dial_music", MusicDial - PanelCentre, AudioDragControl.Mode.Music, DialogId.musicTitle);
+        Dial(panel, "SoundDial", "Art/Dials/dial_sound", SoundDial - PanelCentre, AudioDragControl.Mode.Sound, DialogId.soundTitle);
         window.languageText = LanguageWheel(panel);
 
         ScreenKit.Button(panel, "Done", DialogId.doneTitle, new Vector2(0f, -370f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
@@ -69,7 +74,7 @@ public static class OptionWindowTemplate
 
     private static Engine.UI.Text LanguageWheel(Transform parent)
     {
-        var holder = ScreenKit.Centred("LanguageWheel", parent, Wheel, WheelSize);
+        var holder = ScreenKit.Centred("LanguageWheel", parent, Wheel - PanelCentre, WheelSize);
         var control = holder.gameObject.AddComponent<LanguagerDragControl>();
         var wheel = ScreenKit.Picture(holder, "Wheel", "Art/Dials/language_wheel", Vector2.Zero, WheelSize, raycast: true);
         control.controlObject = wheel.gameObject;

@@ -30,6 +30,13 @@ public static class SelectWindowTemplate
 
     public static readonly Vector2 StripPosition = new(-120f, 70f);
 
+    /// <summary>A locked year's lock: above its digits, inside the strip's band.</summary>
+    public static readonly Vector2 LockPosition = new(0f, 48f);
+    public static readonly Vector2 LockSize = new(28f, 33f);
+
+    /// <summary>The line a tap on the locked start button shows: between the scroll bar and the buttons.</summary>
+    public static readonly Vector2 NoticePosition = new(-120f, -150f);
+
     public static GameObject Build()
     {
         var go = ScreenKit.ScreenObject(RESOURCE);
@@ -53,6 +60,7 @@ public static class SelectWindowTemplate
 
         var start = ScreenKit.Button(panel, "Start", DialogId.Ok, new Vector2(110f, -250f), window, nameof(VornContinueWindow.ClickStartGame));
         synchro.button = start.gameObject;
+        LockedNotice(panel, start);
         ScreenKit.Button(panel, "Back", DialogId.backTitle, new Vector2(-350f, -250f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
 
         var box = ScreenKit.Rig(panel, "Box", MenuScreenTemplate.BOX_RIG, new Vector2(540f, -120f), MenuScreenTemplate.BoxSize, MenuScreenTemplate.BoxStates);
@@ -95,6 +103,10 @@ public static class SelectWindowTemplate
             text.horizontalOverflow = HorizontalWrapMode.Overflow;
             text.characterSpacing = DIGIT_SPACING;
             year.gameObject.AddComponent<YearText>().yearLabel = text;
+            var yearLock = year.gameObject.AddComponent<YearLock>();
+            yearLock.level = i;
+            yearLock.digits = text.gameObject.AddComponent<CanvasGroup>();
+            yearLock.lockMark = ScreenKit.Picture(year, "Lock", "Art/Select/lock", LockPosition, LockSize).gameObject;
             var mark = year.gameObject.AddComponent<ParMark>();
             mark.level = i;
             mark.seal = ScreenKit.Picture(year, "ParMark", "Art/Select/par_mark", new Vector2(0f, -STRIP_HEIGHT / 2f + 30f), new Vector2(32f, 32f));
@@ -109,6 +121,16 @@ public static class SelectWindowTemplate
         view.inertia = false;
         viewport.gameObject.AddComponent<StripRelease>().onRelease.AddPersistentListener(synchro, nameof(SynchroScrollbar.RefreshState));
         return (view, content);
+    }
+
+    private static void LockedNotice(Transform panel, Button start)
+    {
+        var message = ScreenKit.Label(panel, "LockedNotice", DialogId.yearLocked, NoticePosition, new Vector2(1000f, 56f), 30, ScreenKit.InkRed);
+        message.color = new Color(ScreenKit.InkRed.r, ScreenKit.InkRed.g, ScreenKit.InkRed.b, 0f);
+        var notice = start.gameObject.AddComponent<LockedYearNotice>();
+        notice.button = start;
+        notice.message = message;
+        notice.refusal = Resources.Load<AudioClip>(BoardTemplates.EffectPath(AudioId.卡片失败));
     }
 
     private static Scrollbar Bar(Transform parent, Vector2 position)

@@ -23,10 +23,11 @@ public static class WindowTemplates
         var go = ScreenKit.ScreenObject(PAUSE);
         var window = go.AddComponent<VornPauseWindow>();
         window.screenName = ScreenName.Pause;
-        var panel = Panel(go, new Vector2(760f, 520f));
-        ScreenKit.IconButton(panel, "Close", "Art/UI/icon_close", new Vector2(320f, 200f), window, nameof(KivScreen.CloseScreen));
-        ScreenKit.Button(panel, "Restart", DialogId.Reset, new Vector2(0f, 60f), window, nameof(VornPauseWindow.ClickDone));
-        ScreenKit.Button(panel, "Menu", DialogId.backTitle, new Vector2(0f, -80f), window, nameof(VornPauseWindow.GotoMenuScene));
+        var panel = Panel(go, new Vector2(760f, 560f));
+        ScreenKit.IconButton(panel, "Close", "Art/UI/icon_close", new Vector2(320f, 220f), window, nameof(KivScreen.CloseScreen));
+        ScreenKit.Label(panel, "Title", DialogId.pauseTitle, new Vector2(0f, 170f), new Vector2(520f, 90f), 56, ScreenKit.Ink);
+        ScreenKit.Button(panel, "Restart", DialogId.Reset, new Vector2(0f, 10f), window, nameof(VornPauseWindow.ClickDone));
+        ScreenKit.Button(panel, "Menu", DialogId.backTitle, new Vector2(0f, -130f), window, nameof(VornPauseWindow.GotoMenuScene));
         window.showEffect = ScreenKit.BoxMotion(go, panel.gameObject, true);
         window.closeEffect = ScreenKit.BoxMotion(go, panel.gameObject, false);
         return go;
@@ -59,9 +60,9 @@ public static class WindowTemplates
         window.screenName = ScreenName.Credit;
         var panel = Panel(go, new Vector2(1100f, 860f));
         ScreenKit.Label(panel, "Title", DialogId.creditTitle, new Vector2(0f, 350f), new Vector2(800f, 90f), 60, ScreenKit.Ink);
-        var body = ScreenKit.Label(panel, "Body", DialogId.none, new Vector2(0f, 200f), new Vector2(900f, 180f), 40, ScreenKit.Ink);
+        var body = ScreenKit.Label(panel, "Body", DialogId.none, new Vector2(0f, 215f), new Vector2(900f, 150f), 38, ScreenKit.Ink);
         body.gameObject.AddComponent<StoryTextLabel>().textId = CREDIT_TEXT;
-        ScreenKit.Label(panel, "Staff", DialogId.none, new Vector2(0f, -100f), new Vector2(900f, 340f), 30, ScreenKit.Ink, StaffList.LIBRARIES);
+        ScreenKit.Label(panel, "Staff", DialogId.none, new Vector2(0f, -75f), new Vector2(1000f, 400f), 26, ScreenKit.Ink, StaffList.LIBRARIES);
         ScreenKit.Button(panel, "Done", DialogId.doneTitle, new Vector2(0f, -350f), window, nameof(VornWindowProcessing.CloseBox), nameof(VornWindowProcessing.ClickDone));
         BoxSteps(go, window, panel.gameObject);
         return go;

@@ -9,12 +9,20 @@ namespace Vorn;
 /// </summary>
 public class DrawCheckLine : DrawCheckLineBase
 {
-    private static readonly Color DottedRed = new(1f, 0f, 0f, 1f);
+    /// <summary>The tint of the missing part: the red of the board's ink, on a white dotted texture.</summary>
+    public static readonly Color DottedRed = new(0.71f, 0.29f, 0.23f, 1f);
 
     public LineRenderer? lineRenderer;
     public LineRenderer? dottedLine;
     public float lineDistance;
     public float dottedDistance;
+
+    /// <summary>
+    /// The x range the drawn points stay in, in board units. The scene sets the board's width, so the
+    /// line that enters from outside the left edge and leaves past the right one stops at the edges
+    /// and keeps clear of the plates beside the board.
+    /// </summary>
+    public Vector2 clipX = new(float.NegativeInfinity, float.PositiveInfinity);
 
     public float LineDistance { get => lineDistance; set => lineDistance = value; }
     public float DottedDistance { get => dottedDistance; set => dottedDistance = value; }
@@ -51,10 +59,14 @@ public class DrawCheckLine : DrawCheckLineBase
         StartDarwLine();
     }
 
-    /// <summary>Point i of the line at the centre of cell i of the path.</summary>
+    /// <summary>Point i of the line at the centre of cell i of the path, kept within <see cref="clipX"/>.</summary>
     public void Calc(List<Vector2> path, LineRenderer line)
     {
-        for (int i = 0; i < path.Count; i++) line.SetPosition(i, CellCentre(path[i]));
+        for (int i = 0; i < path.Count; i++)
+        {
+            var p = CellCentre(path[i]);
+            line.SetPosition(i, new Vector3(Math.Clamp(p.X, clipX.X, clipX.Y), p.Y, p.Z));
+        }
     }
 
     public override void PlayAnimation()

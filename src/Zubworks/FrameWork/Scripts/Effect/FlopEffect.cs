@@ -180,6 +180,7 @@ public class FlopEffect : BaseObject
     public void OpenShadow()
     {
         CloseShadow();
+        if (shandowObject != null) shandowObject.enabled = true;
         if (isActiveAndEnabled) shadowRoutine = StartCoroutine(FollowShadow());
     }
 
@@ -391,6 +392,9 @@ public class FlopEffect : BaseObject
         // The position tween may land after this in the same frame, and the follow routine stops here.
         PlaceShadow(originalPosition.Z);
         CloseShadow();
+        // Settled, the card lies on the board's own resting shadow: a second one under it would only
+        // darken its rim. The flip's shadow shows again with the next lift.
+        if (shandowObject != null) shandowObject.enabled = false;
         flopOnly = false;
         curState = State.Normal;
         isFront = !isFront;

@@ -37,19 +37,35 @@ internal static class ImageFilters
     internal static void ColorAdjust(Texture2D source, Texture2D destination, float brightness, float saturation, float contrast)
     {
         if (!Readable(source, destination)) return;
+        // The whole adjustment is linear in the channels: out = k·s·b·c + k·(1 − s)·b·grey + (1 − k)·a / 2.
+        // Tables of each term per byte value, in 1/256 steps, leave six look-ups and a few adds a pixel.
+        const float One = 256f;
+        float own = contrast * saturation * brightness * One, mix = contrast * (1f - saturation) * brightness * One;
+        var self = new int[256];
+        var greyR = new int[256];
+        var greyG = new int[256];
+        var greyB = new int[256];
+        var mid = new int[256];
+        for (int v = 0; v < 256; v++)
+        {
+            self[v] = (int)MathF.Round(v * own);
+            greyR[v] = (int)MathF.Round(v * 0.2125f * mix);
+            greyG[v] = (int)MathF.Round(v * 0.7154f * mix);
+            greyB[v] = (int)MathF.Round(v * 0.0721f * mix);
+            mid[v] = (int)MathF.Round(v * 0.5f * (1f - contrast) * One) + 128;
+        }
         ForEachRow(source, destination, (src, dst, w, y) =>
         {
             int n = Math.Min(w, dst.Length / 4);
             var row = src.Slice(y * w * 4, n * 4);
             for (int i = 0; i < row.Length; i += 4)
             {
-                float r = row[i] * brightness, g = row[i + 1] * brightness, b = row[i + 2] * brightness;
-                float grey = 0.2125f * r + 0.7154f * g + 0.0721f * b;
-                float mid = row[i + 3] * 0.5f;
-                dst[i] = ToByte(mid + (grey + (r - grey) * saturation - mid) * contrast);
-                dst[i + 1] = ToByte(mid + (grey + (g - grey) * saturation - mid) * contrast);
-                dst[i + 2] = ToByte(mid + (grey + (b - grey) * saturation - mid) * contrast);
-                dst[i + 3] = row[i + 3];
+                byte r = row[i], g = row[i + 1], b = row[i + 2], a = row[i + 3];
+                int common = greyR[r] + greyG[g] + greyB[b] + mid[a];
+                dst[i] = Clamp((self[r] + common) >> 8);
+                dst[i + 1] = Clamp((self[g] + common) >> 8);
+                dst[i + 2] = Clamp((self[b] + common) >> 8);
+                dst[i + 3] = a;
             }
         });
         destination.Apply();
@@ -142,10 +158,14 @@ internal static class ImageFilters
 
     private static float[] LuminanceOf(Texture2D source)
     {
-        var p = source.rawPixels;
         var lum = new float[source.width * source.height];
-        for (int i = 0, j = 0; j < lum.Length; i += 4, j++)
-            lum[j] = (0.2125f * p[i] + 0.7154f * p[i + 1] + 0.0721f * p[i + 2]) / 255f;
+        ForEachRow(source, source, (src, _, w, y) =>
+        {
+            var row = src.Slice(y * w * 4, w * 4);
+            var into = lum.AsSpan(y * w, w);
+            for (int x = 0, i = 0; x < into.Length; x++, i += 4)
+                into[x] = (0.2125f * row[i] + 0.7154f * row[i + 1] + 0.0721f * row[i + 2]) * (1f / 255f);
+        });
         return lum;
     }
 
@@ -172,5 +192,5 @@ internal static class ImageFilters
         dst[i + 3] = (byte)(c.W + 0.5f);
     }
 
-    private static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 255f ? (byte)255 : (byte)(v + 0.5f);
+    private static byte Clamp(int v) => v <= 0 ? (byte)0 : v >= 255 ? (byte)255 : (byte)v;
 }

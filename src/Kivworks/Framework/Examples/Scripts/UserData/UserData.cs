@@ -9,21 +9,35 @@ public static class UserData
     /// <summary>Declared setting; nothing reads or writes it.</summary>
     public static bool canPushNotification;
 
+    /// <summary>
+    /// A language asked for on the command line: it wins over the stored one for this run, without
+    /// being stored, until the player picks a language in the options.
+    /// </summary>
+    public static LanguageId languageForThisRun { get; set; } = LanguageId.None;
+
     public static event Action? On_UserPropertyChanged;
     public static event Action? On_UserDataChanged;
 
     public static void Init() => ReloadData();
 
-    /// <summary>Loads the language; on the first start it is chosen from the system language and stored at once.</summary>
+    /// <summary>
+    /// Loads the language; on the first start, or when the stored id names no language of the game, it
+    /// is chosen from the system language and stored at once.
+    /// </summary>
     public static void ReloadData()
     {
         var language = (LanguageId)DataManager.GetData(nameof(UserKey.CurrentLanguage), 0);
+        if (language != LanguageId.None && !Enum.IsDefined(language))
+        {
+            Debug.LogWarning("存储的语言编号无效：" + (int)language + "，改用系统语言");
+            language = LanguageId.None;
+        }
         if (language == LanguageId.None)
         {
             language = FromSystemLanguage(Application.systemLanguage);
             DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)language);
         }
-        currentLanguage = language;
+        currentLanguage = languageForThisRun != LanguageId.None ? languageForThisRun : language;
     }
 
     public static LanguageId FromSystemLanguage(SystemLanguage system) => system switch
@@ -51,7 +65,14 @@ public static class UserData
         }
         set
         {
-            if (value == currentLanguage) return;
+            // Picking the run's language keeps it: it is stored like any other choice.
+            bool runOnly = languageForThisRun != LanguageId.None;
+            languageForThisRun = LanguageId.None;
+            if (value == currentLanguage)
+            {
+                if (runOnly) DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)value);
+                return;
+            }
             currentLanguage = value;
             DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)value);
             ConfigManager.ChangeLanguage(value);
@@ -114,6 +135,7 @@ public static class UserData
     internal static void ResetForTests()
     {
         currentLanguage = LanguageId.None;
+        languageForThisRun = LanguageId.None;
         currentLevel = string.Empty;
         On_UserPropertyChanged = null;
         On_UserDataChanged = null;
