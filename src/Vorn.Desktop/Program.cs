@@ -36,6 +36,7 @@ public static class Program
             return 2;
         }
 
+        Application.services = new WindowPlatformServices();
         if (options.language != null)
         {
             var language = SystemLanguageMap.FromLocaleName(options.language);
@@ -50,6 +51,7 @@ public static class Program
         Resources.contentRoot = content;
         if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
         using var log = LogFile.Open(Application.persistentDataPath);
+        using var signals = QuitSignals.Register();
 
         if (!ProtectionScope.Decide(options.region, content, out var refusal))
         {

@@ -20,6 +20,7 @@ public class VornKeyNavigator : Behaviour
     private GameObject? focus;
     private GameObject? root;
     private Image? ring;
+    private GameObject? lastSelected;
     // Filled again every frame: kept, so a frame of menu allocates nothing here.
     private readonly List<Behaviour> components = new();
     private readonly List<(GameObject go, Vector3 centre)> targets = new();
@@ -59,6 +60,11 @@ public class VornKeyNavigator : Behaviour
             return;
         }
         if (!focus || IndexOf(targets, focus) < 0) focus = targets[0].go;
+        // A control the pointer has just selected (a tapped text field) takes the focus: keys go on from there.
+        var selected = UISelection.current;
+        if (selected != lastSelected && selected != null && IndexOf(targets, selected) >= 0) focus = selected;
+        lastSelected = selected;
+        var before = focus;
 
         if (PlayInput.Pressed(PlayAction.Next)) Step(targets, +1);
         else if (PlayInput.Pressed(PlayAction.Previous)) Step(targets, -1);
@@ -72,8 +78,8 @@ public class VornKeyNavigator : Behaviour
             else MoveFocus(targets, direction);
         }
         else if (PlayInput.Pressed(PlayAction.Confirm)) Press(focus!);
-        // A text field with the focus takes the typing.
-        if (focus!.GetComponent<InputField>() is { } field && !field.isFocused) field.ActivateInputField();
+        // A text field the keys brought the focus to takes the typing.
+        if (focus != before && focus!.GetComponent<InputField>() is { } field && !field.isFocused) field.ActivateInputField();
         ShowRing(focus!);
     }
 
