@@ -109,8 +109,9 @@ public sealed class MenuWindowWalkTests : IDisposable
             game.Wait(2500);
             var swiped = game.Shot();
             AssertChanged(turned, swiped, Design(wheel.x + 70, wheel.y - 285), 50, 0.05, "the language name did not change");
-            AssertChanged(turned, swiped, Design(0, -370), 40, 0.05, "the Done button's label did not follow the language");
-            game.Click(Design(0, -370));
+            // The window stands left of the middle, beside the bird: its Done button is at x −175.
+            AssertChanged(turned, swiped, Design(-175, -370), 40, 0.05, "the Done button's label did not follow the language");
+            game.Click(Design(-175, -370));
             game.Wait(2500);
 
             // The level select opens on 1977, the furthest year unlocked; dragged back a year, 1976 starts.
