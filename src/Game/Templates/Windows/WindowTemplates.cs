@@ -5,7 +5,7 @@ namespace Vorn;
 
 /// <summary>
 /// The small windows as templates: the pause window, the new-game prompt, the quit question, the
-/// credits and the privacy hand-over. Each menu window is a paper box that grows open (then the
+/// save-failure notice, the credits and the privacy hand-over. Each menu window is a paper box that grows open (then the
 /// bird comes back and the backdrop shows) and shrinks shut (the bird leaves as it starts, returns
 /// with the menu's box when it is shut).
 /// </summary>
@@ -17,6 +17,7 @@ public static class WindowTemplates
     public const string CREDIT = "CreditWindow";
     public const string PRIVACY = "PrivacyWindow";
     public const string CREDIT_TEXT = "300001";
+    public const string ALERT = "AlertWindow";
 
     private const float PauseLift = 50f;
 
@@ -59,6 +60,20 @@ public static class WindowTemplates
         var answer = new Vector2(330f, ScreenKit.ButtonSize.Y);
         ScreenKit.Button(panel, "OK", DialogId.Ok, new Vector2(-200f, -130f), answer, window, nameof(PromptWindow.ButtonOK));
         ScreenKit.Button(panel, "Cancel", DialogId.Cancel, new Vector2(200f, -130f), answer, window, nameof(VornWindowProcessing.ClickDone));
+        window.showEffect = ScreenKit.BoxMotion(go, panel.gameObject, true);
+        window.closeEffect = ScreenKit.BoxMotion(go, panel.gameObject, false);
+        return go;
+    }
+
+    /// <summary>A notice above every window with one OK button: progress could not be saved.</summary>
+    public static GameObject BuildAlert()
+    {
+        var go = ScreenKit.ScreenObject(ALERT);
+        var window = go.AddComponent<PromptWindow>();
+        window.screenName = ScreenName.Alert;
+        var panel = Panel(go, new Vector2(900f, 480f));
+        ScreenKit.Label(panel, "Message", DialogId.SaveFailed, new Vector2(0f, 70f), new Vector2(780f, 220f), 40, ScreenKit.Ink);
+        ScreenKit.Button(panel, "OK", DialogId.Ok, new Vector2(0f, -130f), window, nameof(PromptWindow.ButtonOK));
         window.showEffect = ScreenKit.BoxMotion(go, panel.gameObject, true);
         window.closeEffect = ScreenKit.BoxMotion(go, panel.gameObject, false);
         return go;
