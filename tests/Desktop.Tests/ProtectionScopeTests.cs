@@ -131,11 +131,12 @@ public sealed class ProtectionScopeTests : IDisposable
         Directory.CreateDirectory(target);
         File.Copy(Path.Combine(source, "AntiSetting.json"), Path.Combine(target, "AntiSetting.json"));
         foreach (var folder in new[] { "Config", "GameLevelData" })
-        {
-            Directory.CreateDirectory(Path.Combine(target, folder));
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(source, folder)))
-                File.Copy(file, Path.Combine(target, folder, Path.GetFileName(file)));
-        }
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(source, folder), "*", SearchOption.AllDirectories))
+            {
+                var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
         return target;
     }
 }

@@ -38,14 +38,20 @@ internal sealed class VornProcess : IDisposable
     }
 
     /// <summary>Starts the game; <paramref name="environment"/> entries with a null value are removed from its environment.</summary>
-    public static VornProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    public static VornProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, IReadOnlyList<string>? wrapper = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        // A wrapper command (for example a namespace without network) runs the game in its place; it must exec it.
+        var info = new ProcessStartInfo(wrapper is { Count: > 0 } ? wrapper[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (wrapper is { Count: > 0 })
+        {
+            foreach (var w in wrapper.Skip(1)) info.ArgumentList.Add(w);
+            info.ArgumentList.Add("dotnet");
+        }
         info.ArgumentList.Add(GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["ALSOFT_DRIVERS"] = "null";
