@@ -19,6 +19,7 @@ public class DesktopGame : Xna.Game
     private readonly Xna.GraphicsDeviceManager _graphics;
     private readonly RenderFrame _frame = new();
     private Xna.Rectangle _windowedBounds;
+    private Xna.Point _windowedFrame;
     private bool _resizePending;
     private bool _captureRequested;
     private int _captureNumber;
@@ -237,6 +238,7 @@ public class DesktopGame : Xna.Game
         if (!_graphics.IsFullScreen)
         {
             _windowedBounds = Window.ClientBounds;
+            _windowedFrame = FrameCorner();
             var mode = Xna.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             Window.IsBorderless = true;
             Window.Position = Xna.Point.Zero;
@@ -251,10 +253,20 @@ public class DesktopGame : Xna.Game
             _graphics.ApplyChanges();
             Window.IsBorderless = false;
             Resize(_windowedBounds.Width > 0 ? _windowedBounds.Width : _options.width, _windowedBounds.Height > 0 ? _windowedBounds.Height : _options.height);
-            if (_windowedBounds.Width > 0) Window.Position = _windowedBounds.Location;
+            if (_windowedBounds.Width > 0) Window.Position = _windowedFrame;
         }
         Screen.fullScreen = _graphics.IsFullScreen;
         ApplyScreenSize();
+    }
+
+    // A window manager places a window by its frame's corner, above and left of the drawing area by the
+    // frame's borders (none without a window manager): where to put it back so it does not creep.
+    private Xna.Point FrameCorner()
+    {
+        var corner = Window.ClientBounds.Location;
+        if (Sdl.available && Sdl.SDL_GetWindowBordersSize(Window.Handle, out int top, out int left, out _, out _) == 0)
+            corner -= new Xna.Point(left, top);
+        return corner;
     }
 
     private void Resize(int width, int height)
