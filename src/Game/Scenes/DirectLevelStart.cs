@@ -28,6 +28,8 @@ public class DirectLevelStart : Behaviour
     {
         var core = KivManager.Current;
         if (core == null || GUIControl.currentScene == ScreenName.None) return;
+        // Where the protection module applies, a level opens only once its checks allow play.
+        if (Kivworks.AntiAddiction.AntiAddictionSystem.IsPlayHeld) return;
         VornControl.currentLevel = Math.Clamp(level, 0, Enum.GetValues<LevelName>().Length - 1);
         if (core.GotoLevelAddLevel(Level1Scene.NAME)) core.LevelLoaded();
         Destroy(gameObject);
