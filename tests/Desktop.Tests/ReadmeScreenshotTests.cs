@@ -95,8 +95,8 @@ public sealed class ReadmeScreenshotTests : IDisposable
         var won = Capture(game, window, shots, 2);
         Assert.True(Png.ChangedFraction(start, won, gx, gy, 20) > 0.3, "the dragged group did not leave the middle row");
 
-        // The story cards: group 15 (columns 12–15, rows 5–6) and group 19 (columns 10–13, rows 7–8).
-        var cards = new[] { CellCentre(13.5, 5.5), CellCentre(11.5, 7.5) };
+        // The story cards: group 15 (columns 12–15, rows 5–6) and group 10, moved up (columns 10–12, rows 2–3).
+        var cards = new[] { CellCentre(13.5, 5.5), CellCentre(11, 2.5) };
         foreach (var (cx, cy) in cards)
         {
             Xdotool.Run("mousemove", "--window", window, Text(cx), Text(cy), "mousedown", "1");

@@ -100,6 +100,18 @@ internal sealed class VornProcess : IDisposable
         return false;
     }
 
+    /// <summary>Waits until the game has logged <paramref name="text"/> (its log lines go to either stream).</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            bool seen = stdout.Contains(text, StringComparison.Ordinal) || stderr.Contains(text, StringComparison.Ordinal);
+            if (seen || _process.HasExited || DateTime.UtcNow > until) return seen;
+            Thread.Sleep(50);
+        }
+    }
+
     public static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
