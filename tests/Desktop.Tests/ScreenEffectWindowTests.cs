@@ -13,7 +13,8 @@ public sealed class ScreenEffectWindowTests : IDisposable
     private const int Width = 1280, Height = 720;
     private static readonly (int x, int y) NewGame = (215, 232);
     private static readonly (int x, int y) PauseButton = (60, 60);
-    private static readonly (int x, int y) PauseMenuButton = (640, 413);
+    // The pause window's way back to the menu (its lower button).
+    private static readonly (int x, int y) PauseMenuButton = (640, 446);
     private static readonly (int x, int y)[] Corners = { (12, 12), (Width - 12, 12), (12, Height - 12), (Width - 12, Height - 12) };
     private static readonly (int x, int y) Middle = (Width / 2, Height / 2);
 
@@ -44,14 +45,18 @@ public sealed class ScreenEffectWindowTests : IDisposable
         Thread.Sleep(1000);
         Click(window, PauseButton);
         Thread.Sleep(1200);
+        var paused = Capture(game);
         Click(window, PauseMenuButton, release: false);
         Xdotool.Run("mouseup", "1");
         var leaving = CaptureFor(game, TimeSpan.FromSeconds(3));
         Park(window);
-        // The menu comes up dimmed first, then as it was.
-        Assert.Contains(leaving, shot => Mean(shot, NewGame, 30) < Mean(menu, NewGame, 30) * 0.7);
+        Thread.Sleep(500);
         var back = Capture(game);
-        Assert.True(Math.Abs(Mean(back, NewGame, 30) - Mean(menu, NewGame, 30)) < 8, "the menu did not come back as it was");
+        // The menu is back as it was (its birds may cross the button, so not to the pixel), and came up dimmed first.
+        Assert.True(Math.Abs(Mean(back, NewGame, 30) - Mean(menu, NewGame, 30)) < Mean(menu, NewGame, 30) * 0.1, "the menu did not come back");
+        var corner = (x: Width - 200, y: Height - 60);
+        Assert.Contains(leaving, shot => Png.ChangedFraction(paused, shot, NewGame.x, NewGame.y, 30) > 0.3
+            && Mean(shot, NewGame, 30) < Mean(back, NewGame, 30) * 0.7 && Mean(shot, corner, 30) < Mean(back, corner, 30) * 0.7);
         Assert.False(game.stdout.Contains("Exception", StringComparison.Ordinal) || game.stderr.Contains("Exception", StringComparison.Ordinal),
             game.stdout + game.stderr);
     }
