@@ -13,8 +13,6 @@ public sealed class ScreenEffectWindowTests : IDisposable
     private const int Width = 1280, Height = 720;
     private static readonly (int x, int y) NewGame = (215, 232);
     private static readonly (int x, int y) PauseButton = (60, 60);
-    // The pause window's way back to the menu (its lower button).
-    private static readonly (int x, int y) PauseMenuButton = (640, 446);
     private static readonly (int x, int y)[] Corners = { (12, 12), (Width - 12, 12), (12, Height - 12), (Width - 12, Height - 12) };
     private static readonly (int x, int y) Middle = (Width / 2, Height / 2);
 
@@ -46,7 +44,7 @@ public sealed class ScreenEffectWindowTests : IDisposable
         Click(window, PauseButton);
         Thread.Sleep(1200);
         var paused = Capture(game);
-        Click(window, PauseMenuButton, release: false);
+        Click(window, LowerButton(paused), release: false);
         Xdotool.Run("mouseup", "1");
         var leaving = CaptureFor(game, TimeSpan.FromSeconds(3));
         Park(window);
@@ -59,6 +57,30 @@ public sealed class ScreenEffectWindowTests : IDisposable
             && Mean(shot, NewGame, 30) < Mean(back, NewGame, 30) * 0.7 && Mean(shot, corner, 30) < Mean(back, corner, 30) * 0.7);
         Assert.False(game.stdout.Contains("Exception", StringComparison.Ordinal) || game.stderr.Contains("Exception", StringComparison.Ordinal),
             game.stdout + game.stderr);
+    }
+
+    /// <summary>
+    /// The pause window's way back to the menu is its lower button: found down the column a little left
+    /// of the middle as the last run of the buttons' fill colour, so a change of the window's layout
+    /// (a title added above) does not send the click astray.
+    /// </summary>
+    private static (int x, int y) LowerButton(Png paused)
+    {
+        const int x = Width / 2 - 80;
+        int runStart = -1, lastMiddle = -1;
+        for (int y = Height / 4; y < Height * 7 / 8; y++)
+        {
+            var p = paused.Pixel(x, y);
+            bool fill = Math.Abs(p.r - 242) < 10 && Math.Abs(p.g - 223) < 10 && Math.Abs(p.b - 178) < 12;
+            if (fill && runStart < 0) runStart = y;
+            if (!fill && runStart >= 0)
+            {
+                if (y - runStart > 20) lastMiddle = (runStart + y) / 2;
+                runStart = -1;
+            }
+        }
+        Assert.True(lastMiddle > 0, "no button found in the pause window");
+        return (Width / 2, lastMiddle);
     }
 
     // Mean of the three channels over the square around a point.
