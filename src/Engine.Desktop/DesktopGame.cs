@@ -26,6 +26,7 @@ public class DesktopGame : Xna.Game
     private int _framesDrawn;
     private float _lastFrameSeconds;
     private double _titleClock;
+    private double _screenshotWaited;
     private bool _showStats;
     private readonly FrameLimiter _limiter = new();
     private TextureStore? _textures;
@@ -111,6 +112,14 @@ public class DesktopGame : Xna.Game
     /// <summary>0 after a normal run or a written screenshot; non-zero when the screenshot could not be written.</summary>
     public int exitCode { get; private set; }
 
+    /// <summary>
+    /// In screenshot mode, once the asked frames are drawn the screenshot also waits until this is
+    /// true (a screen effect still playing, say), for at most <see cref="ScreenshotPatienceSeconds"/>.
+    /// </summary>
+    public Func<bool>? screenshotWhen { get; set; }
+
+    public const double ScreenshotPatienceSeconds = 10;
+
     /// <summary>Milliseconds the last frame's camera image effects took (0 when none ran).</summary>
     public double lastImageEffectMilliseconds => _renderer?.lastImageEffectMilliseconds ?? 0;
 
@@ -191,7 +200,7 @@ public class DesktopGame : Xna.Game
         UpdateStats();
 
         if (_captureRequested) Capture();
-        if (_options.screenshotPath != null && _framesDrawn >= Math.Max(1, _options.frames))
+        if (_options.screenshotPath != null && _framesDrawn >= Math.Max(1, _options.frames) && ScreenshotDue(gameTime))
         {
             try
             {
@@ -206,6 +215,13 @@ public class DesktopGame : Xna.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    private bool ScreenshotDue(Xna.GameTime gameTime)
+    {
+        if (screenshotWhen == null || screenshotWhen()) return true;
+        _screenshotWaited += gameTime.ElapsedGameTime.TotalSeconds;
+        return _screenshotWaited >= ScreenshotPatienceSeconds;
     }
 
     private void Capture()

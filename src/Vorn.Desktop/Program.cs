@@ -90,6 +90,8 @@ public static class Program
                 game.interfaceTextDrawer = canvases.textDrawer;
             };
             game.frameStep = StartScreenStep(options, game);
+            // A screenshot shows the screen at rest, not half way through a level's reveal or a fade.
+            game.screenshotWhen = static () => !Kivworks.KivEffectManager.IsRunning;
             game.Run();
             canvases?.Dispose();
             return game.exitCode;
