@@ -38,6 +38,7 @@ public static class Program
             return 2;
         }
 
+        Application.services = new WindowPlatformServices();
         if (options.language != null)
         {
             var language = SystemLanguageMap.FromLocaleName(options.language);

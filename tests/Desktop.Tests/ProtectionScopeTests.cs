@@ -127,9 +127,16 @@ public sealed class ProtectionScopeTests : IDisposable
     {
         var source = Path.Combine(Repository.Root(), "content");
         var target = Path.Combine(_dir, "content");
-        // Only what the start reads before the window: the settings and the folder itself.
+        // Only what the start reads before the window: the settings, the texts and the levels.
         Directory.CreateDirectory(target);
         File.Copy(Path.Combine(source, "AntiSetting.json"), Path.Combine(target, "AntiSetting.json"));
+        foreach (var folder in new[] { "Config", "GameLevelData" })
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(source, folder), "*", SearchOption.AllDirectories))
+            {
+                var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
         return target;
     }
 }

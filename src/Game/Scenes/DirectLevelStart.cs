@@ -1,4 +1,5 @@
 using Kivworks;
+using Kivworks.AntiAddiction;
 
 namespace Vorn;
 
@@ -7,7 +8,8 @@ namespace Vorn;
 /// the application core shows the menu it sets <see cref="VornControl.currentLevel"/>, loads the
 /// level scene beside the first scene and finishes the load, so the play screen (and its pause
 /// button), the back key and the way from the last level to the ending all work as in play. Then it
-/// removes itself. The desktop program uses it for "--level N".
+/// removes itself. While the protection module holds play it waits, as the menu's buttons refuse
+/// to start a level then. The desktop program uses it for "--level N".
 /// </summary>
 public class DirectLevelStart : Behaviour
 {
@@ -27,7 +29,8 @@ public class DirectLevelStart : Behaviour
     protected override void Update()
     {
         var core = KivManager.Current;
-        if (core == null || GUIControl.currentScene == ScreenName.None) return;
+        // Like the level select, it waits while the protection module holds play (its checks, consent or registration).
+        if (core == null || GUIControl.currentScene == ScreenName.None || AntiAddictionSystem.IsPlayHeld) return;
         VornControl.currentLevel = Math.Clamp(level, 0, Enum.GetValues<LevelName>().Length - 1);
         if (core.GotoLevelAddLevel(Level1Scene.NAME)) core.LevelLoaded();
         Destroy(gameObject);

@@ -175,12 +175,21 @@ public class MenuFlowTests : IDisposable
     [Fact]
     public void The_menus_corner_buttons_show_the_contact_and_open_the_products_page_where_the_protection_module_applies()
     {
-        world = new MenuWorld(0, SystemLanguage.English);
-        Assert.False(MenuWorld.Find(world.Menu, "Contact").activeSelf);
-        Assert.False(MenuWorld.Find(world.Menu, "GameUrl").activeSelf);
-        world.Dispose();
+        // The program's region decision says where the module applies, whatever the language.
+        AntiAddictionSystem.IsRegionEnable = false;
+        try
+        {
+            world = new MenuWorld(0, SystemLanguage.ChineseSimplified);
+            Assert.False(MenuWorld.Find(world.Menu, "Contact").activeSelf);
+            Assert.False(MenuWorld.Find(world.Menu, "GameUrl").activeSelf);
+            world.Dispose();
+        }
+        finally
+        {
+            AntiAddictionSystem.IsRegionEnable = true;
+        }
 
-        world = new MenuWorld(0, SystemLanguage.ChineseSimplified);
+        world = new MenuWorld(0, SystemLanguage.English);
         world.Tap(world.Menu, "GameUrl");
         Assert.Equal(new Uri(AntiSetting.isGameUrl), Assert.Single(world.host.platform.openedUrls));
         Assert.True(MenuWorld.Find(world.Menu, "Contact").activeInHierarchy);

@@ -74,9 +74,18 @@ public class WindowShapeTests : IDisposable
         AssertOnScreen(PlateOnScreen(round.lateButton!), "the previous plate");
         AssertOnScreen(PlateOnScreen(round.nextButton!), "the next plate");
 
-        var pause = ScreenRect((RectTransform)MenuWorld.Find(GUIControl.GetScene(ScreenName.Game)!, "Pause").transform);
-        AssertOnScreen(pause, "the pause button");
-        Assert.False(pause.Overlaps(board), $"the pause button at {pause} lies on the cards at {board}");
+        // Everything the play screen shows over the board (pause, undo, redo, hint, the counts and prompts) stays on screen,
+        // and whatever takes the pointer stays off the cards.
+        var cards = ScreenRect(origin + new Vector3(0f, 0f, 0f), origin + new Vector3(16f, 9f, 0f));
+        var screen = GUIControl.GetScene(ScreenName.Game)!;
+        var shown = screen.GetComponentsInChildren<Graphic>().Where(g => g.gameObject.activeInHierarchy).ToArray();
+        Assert.Contains(shown, g => g.name == "Pause" && g.raycastTarget);
+        foreach (var graphic in shown)
+        {
+            var r = ScreenRect((RectTransform)graphic.transform);
+            AssertOnScreen(r, graphic.name);
+            if (graphic.raycastTarget) Assert.False(r.Overlaps(cards), $"{graphic.name} at {r} lies on the cards at {cards}");
+        }
     }
 
     [Theory]
