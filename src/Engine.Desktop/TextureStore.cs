@@ -17,12 +17,14 @@ namespace Engine.Desktop;
 /// commands (the images it lacks are drawn on worker threads together, so a new board costs one
 /// short pause instead of one image after another), then <see cref="TryGet"/> per command. An image
 /// not drawn for <see cref="IdleFramesBeforeRelease"/> frames is let go: its own texture at once, its
-/// atlas page once nothing drawn lives on the page; it is drawn again when next asked for.
+/// atlas page once nothing drawn lives on the page; it is drawn again when next asked for. When the
+/// game unloads unused assets (at a level change), images not drawn in the last frames go at once.
 /// </para>
 /// </summary>
 public sealed class TextureStore : IDisposable
 {
-    public const int PageSize = 2048;
+    /// <summary>Side of an atlas page: 4 MB each, so a scene's last few images do not hold a 16 MB page.</summary>
+    public const int PageSize = 1024;
 
     /// <summary>Images with a side longer than this get their own texture instead of an atlas slot.</summary>
     public const int MaxAtlasSide = 512;
@@ -54,9 +56,13 @@ public sealed class TextureStore : IDisposable
     /// <summary>How long a frame waits for one picture it shows once a worker began it; slower ones are finished off the frame.</summary>
     public static TimeSpan DrawBudget { get; set; } = TimeSpan.FromSeconds(5);
 
+    private readonly Action _releaseAfterUnload;
+
     public TextureStore(GraphicsDevice device)
     {
         _device = device;
+        _releaseAfterUnload = ReleaseAfterUnload;
+        Resources.unusedAssetsUnloaded += _releaseAfterUnload;
         white = new XnaTexture(device, 1, 1);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
     }
@@ -77,7 +83,7 @@ public sealed class TextureStore : IDisposable
     }
 
     /// <summary>Textures and atlas pages alive now.</summary>
-    public int gpuTextureCount => _pages.Count + CountDistinct(_standalone);
+    public int gpuTextureCount => _pages.Count + CountDistinct(_atlased) + CountDistinct(_standalone);
 
     /// <summary>Counts the frame and, now and then, lets go of images that have gone undrawn.</summary>
     public void BeginFrame()
@@ -369,15 +375,24 @@ public sealed class TextureStore : IDisposable
         _pages.Remove(e.page);
     }
 
-    private void ReleaseIdle()
+    private void ReleaseIdle() => ReleaseNotDrawnFor(IdleFramesBeforeRelease);
+
+    /// <summary>Lets go of every image not drawn in the last <paramref name="frames"/> frames; one asked for again is drawn again.</summary>
+    public void ReleaseNotDrawnFor(int frames)
     {
-        ReleaseIdle(_atlased);
-        ReleaseIdle(_standalone);
+        ReleaseIdle(_atlased, _frame - frames);
+        ReleaseIdle(_standalone, _frame - frames);
     }
 
-    private void ReleaseIdle(Dictionary<Texture, Entry> table)
+    // After a level change the old board's images are gone from the screen for good: let them go now,
+    // not 600 frames later, so two boards' images are never held together for long.
+    private void ReleaseAfterUnload() => ReleaseNotDrawnFor(RecentFrames);
+
+    /// <summary>Images drawn this recently survive an unload of unused assets.</summary>
+    public const int RecentFrames = 2;
+
+    private void ReleaseIdle(Dictionary<Texture, Entry> table, int before)
     {
-        int before = _frame - IdleFramesBeforeRelease;
         foreach (var (texture, e) in table)
             if (e.lastDrawn < before) _idle.Add(texture);
         foreach (var texture in _idle) Forget(table, texture, table[texture]);
@@ -409,6 +424,7 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
+        Resources.unusedAssetsUnloaded -= _releaseAfterUnload;
         Release();
         white.Dispose();
     }
