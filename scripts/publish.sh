@@ -33,4 +33,25 @@ dotnet publish src/Vorn.Desktop -c Release -r "$RID" --self-contained -o "$OUT" 
 # The resources are read from disk by path, not embedded: copy them whole.
 cp -r content "$OUT/content"
 cp LICENSE THIRD-PARTY-NOTICES "$OUT/"
+# The icon, and on Linux a desktop entry for menus and task bars (StartupWMClass matches the
+# window's class). Its paths point into this folder: rewrite them after moving it, then install it
+# with: desktop-file-install --dir ~/.local/share/applications vorn.desktop
+cp content/Art/Icon/vorn.svg content/Art/Icon/vorn.png "$OUT/"
+case "$RID" in
+  linux-*)
+    cat > "$OUT/vorn.desktop" <<EOF
+[Desktop Entry]
+Type=Application
+Version=1.0
+Name=Vorn
+Comment=A quiet landscape puzzle game
+Exec="$OUT/Vorn"
+Path=$OUT
+Icon=$OUT/vorn.png
+Terminal=false
+Categories=Game;LogicGame;
+StartupWMClass=Vorn
+EOF
+    ;;
+esac
 echo "published the $EDITION edition to $OUT"

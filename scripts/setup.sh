@@ -12,6 +12,7 @@ say() { printf '[setup] %s\n' "$*"; }
 APT_NEEDS=(
   "cmd:Xvfb xvfb"
   "cmd:xdotool xdotool"
+  "cmd:xprop x11-utils"
   "cmd:fc-list fontconfig"
   "cmd:oggenc vorbis-tools"
   "file:/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf fonts-dejavu-core"

@@ -85,6 +85,8 @@ internal static partial class ChildRuns
         foreach (var effect in EffectsWindow.Effects)
         {
             Report.Line("effect-frame-time-ms-" + effect, run.readings["frame-ms-" + effect], "F3");
+            Report.Line("effect-draw-ms-" + effect, run.readings["draw-ms-" + effect], "F3");
+            Report.Line("effect-window-alloc-bytes-per-frame-" + effect, run.readings["window-alloc-bytes-per-frame-" + effect], "F1");
             if (effect == "none") continue;
             Report.Line("effect-frame-time-ratio-" + effect, run.readings["frame-ms-" + effect] / plain);
             if (run.readings.TryGetValue("image-effect-ms-" + effect, out var ms)) Report.Line("image-effect-ms-" + effect, ms, "F3");

@@ -31,6 +31,7 @@ public static class GameComposition
         Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.PAUSE, WindowTemplates.BuildPause);
         Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.PROMPT, WindowTemplates.BuildPrompt);
         Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.QUIT, WindowTemplates.BuildQuit);
+        Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.ALERT, WindowTemplates.BuildAlert);
         Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.CREDIT, WindowTemplates.BuildCredit);
         Resources.RegisterTemplate(WINDOW_FOLDER + WindowTemplates.PRIVACY, WindowTemplates.BuildPrivacy);
         Resources.RegisterTemplate(WINDOW_FOLDER + OptionWindowTemplate.RESOURCE, OptionWindowTemplate.Build);

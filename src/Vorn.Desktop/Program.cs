@@ -38,6 +38,7 @@ public static class Program
             return 2;
         }
 
+        Application.services = new WindowPlatformServices();
         if (options.language != null)
         {
             var language = SystemLanguageMap.FromLocaleName(options.language);
@@ -52,6 +53,7 @@ public static class Program
         Resources.contentRoot = content;
         if (options.dataDir != null) Application.SetPersistentDataPath(Path.GetFullPath(options.dataDir));
         using var log = LogFile.Open(Application.persistentDataPath);
+        using var signals = QuitSignals.Register();
 
         if (!ProtectionScope.Decide(options.region, content, out var refusal))
         {

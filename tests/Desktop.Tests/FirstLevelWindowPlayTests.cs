@@ -24,8 +24,8 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
     private static readonly (int x, int y) RowAbove = (873, 258);
     // The middle row at the board's left end, empty from the start: the victory path is laid over it.
     private static readonly (int x, int y) PathStart = (174, 360);
-    // The story cards: group 15 and group 19.
-    private static readonly (int x, int y)[] StoryCards = { (1040, 460), (906, 593) };
+    // The story cards: group 15 and group 10 once it has moved up.
+    private static readonly (int x, int y)[] StoryCards = { (1040, 460), (873, 260) };
 
     // How long the mouse and keys hold each state.
     private const int HoldMs = 400;

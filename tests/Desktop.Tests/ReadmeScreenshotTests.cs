@@ -95,8 +95,8 @@ public sealed class ReadmeScreenshotTests : IDisposable
         var won = Capture(game, window, shots, 2);
         Assert.True(Png.ChangedFraction(start, won, gx, gy, 20) > 0.3, "the dragged group did not leave the middle row");
 
-        // The story cards: group 15 (columns 12–15, rows 5–6) and group 19 (columns 10–13, rows 7–8).
-        var cards = new[] { CellCentre(13.5, 5.5), CellCentre(11.5, 7.5) };
+        // The story cards: group 15 (columns 12–15, rows 5–6) and group 10, moved up (columns 10–12, rows 2–3).
+        var cards = new[] { CellCentre(13.5, 5.5), CellCentre(11, 2.5) };
         foreach (var (cx, cy) in cards)
         {
             Xdotool.Run("mousemove", "--window", window, Text(cx), Text(cy), "mousedown", "1");
@@ -164,7 +164,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
     private void MainlandMenu(string path)
     {
         var data = DataFolder("mainland");
-        StoreSealedAdult(data);
+        ProtectionRecords.Store(data, ("HasAgreePrivacy", "1"), ("IsGuest", "0"), ("BirthDay", "1980-01-01"));
         using var game = VornProcess.Start(new[] { "--data-dir", data, "--size", Size }, Mainland);
         Assert.True(WaitForLog(game, "loadData:"), "no approval number came\n" + game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
@@ -328,20 +328,6 @@ public sealed class ReadmeScreenshotTests : IDisposable
         Assert.Equal((Width, Height), (png.width, png.height));
         // A blank or single-colour frame has a handful of colours; the game's scenes have art and gradients.
         Assert.True(png.DistinctColours() > 50, $"only {png.DistinctColours()} colours in {path}");
-    }
-
-    // Consent given and registered as an adult, sealed with the data folder's key as the game seals them.
-    private static void StoreSealedAdult(string dataFolder)
-    {
-        var seal = AntiRecordSeal.ForFolder(dataFolder);
-        var keys = new AntiSaveFileForPlayerPrefs();
-        var store = new PreferencesStore(Path.Combine(dataFolder, PlayerPrefs.FileName));
-        foreach (var (key, value) in new[] { ("HasAgreePrivacy", "1"), ("IsGuest", "0"), ("BirthDay", "1980-01-01") })
-        {
-            string name = keys.ExchangeKey(key);
-            store.SetString(name, seal.Seal(name, value));
-        }
-        Assert.True(store.Save(), "the player could not be stored");
     }
 
     private string DataFolder(string name) => Directory.CreateDirectory(Path.Combine(_dir, name)).FullName;

@@ -38,14 +38,20 @@ internal sealed class VornProcess : IDisposable
     }
 
     /// <summary>Starts the game; <paramref name="environment"/> entries with a null value are removed from its environment.</summary>
-    public static VornProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    public static VornProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, IReadOnlyList<string>? wrapper = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        // A wrapper command (for example a namespace without network) runs the game in its place; it must exec it.
+        var info = new ProcessStartInfo(wrapper is { Count: > 0 } ? wrapper[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (wrapper is { Count: > 0 })
+        {
+            foreach (var w in wrapper.Skip(1)) info.ArgumentList.Add(w);
+            info.ArgumentList.Add("dotnet");
+        }
         info.ArgumentList.Add(GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["ALSOFT_DRIVERS"] = "null";
@@ -92,6 +98,18 @@ internal sealed class VornProcess : IDisposable
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    /// <summary>Waits until the game has logged <paramref name="text"/> (its log lines go to either stream).</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            bool seen = stdout.Contains(text, StringComparison.Ordinal) || stderr.Contains(text, StringComparison.Ordinal);
+            if (seen || _process.HasExited || DateTime.UtcNow > until) return seen;
+            Thread.Sleep(50);
+        }
     }
 
     public static bool OnPath(string tool) =>

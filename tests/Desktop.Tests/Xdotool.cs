@@ -5,9 +5,14 @@ namespace Desktop.Tests;
 /// <summary>Drives the X display the way a player would, through the xdotool command.</summary>
 internal static class Xdotool
 {
-    public static string Run(params string[] args)
+    public static string Run(params string[] args) => Tool("xdotool", args);
+
+    /// <summary>The window's X properties as xprop prints them (the arguments follow "-id WINDOW").</summary>
+    public static string Properties(string window, params string[] args) => Tool("xprop", new[] { "-id", window }.Concat(args).ToArray());
+
+    private static string Tool(string tool, string[] args)
     {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEndAsync();
@@ -15,9 +20,9 @@ internal static class Xdotool
         if (!p.WaitForExit(30_000))
         {
             p.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish.");
+            throw new TimeoutException($"{tool} " + string.Join(' ', args) + " did not finish.");
         }
-        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error.Result}");
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed: {error.Result}");
         return output.Result;
     }
 

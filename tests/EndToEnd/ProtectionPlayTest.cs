@@ -60,27 +60,51 @@ public class ProtectionPlayTest : IDisposable
     }
 
     [Fact]
-    public void A_level_opened_directly_waits_for_consent_and_registration_like_the_level_select()
+    public void Consent_notice_and_registration_are_gone_through_by_keys_alone()
     {
-        var game = session.Start(Server, protectionOn: true, clock, firstLevel: 4);
+        var game = session.Start(Server, protectionOn: true, clock);
         Assert.True(session.PumpUntil(AddictionPrivacyWindow.IsOpen), "The privacy consent was not asked.");
-        Assert.Null(VornGameManager.Instance);
-
         var consent = Window<AddictionPrivacyWindow>(AddictionPrivacyWindow.WINDOW_NAME);
-        session.Press(consent.agreeToggle!.transform);
-        session.Press(consent.agreeBtn!.transform);
-        Assert.True(session.PumpUntil(AddictionWarningWindow.IsOpen), "The notice for unregistered players was not shown.");
-        session.Press(Window<AddictionWarningWindow>(AddictionWarningWindow.WINDOW_NAME).closeBtn!.transform);
-        Assert.True(session.PumpUntil(AddictionRegisterWindow.IsOpen), "Closing the notice did not open the registration.");
-        game.StepSeconds(1);
-        Assert.Null(VornGameManager.Instance);
+        KeyTo(game, consent.agreeToggle!.gameObject);
+        Key(game, KeyCode.Return);
+        Assert.True(consent.agreeToggle.isOn);
+        KeyTo(game, consent.agreeBtn!.gameObject);
+        Key(game, KeyCode.Return);
+        Assert.True(session.PumpUntil(() => !AddictionPrivacyWindow.IsOpen()), "Enter on agree did not close the consent.");
 
+        Assert.True(session.PumpUntil(AddictionWarningWindow.IsOpen), "The notice for unregistered players was not shown.");
+        KeyTo(game, Window<AddictionWarningWindow>(AddictionWarningWindow.WINDOW_NAME).closeBtn!.gameObject);
+        Key(game, KeyCode.Return);
+        Assert.True(session.PumpUntil(AddictionRegisterWindow.IsOpen), "Enter on close did not open the registration.");
+
+        // Tab into a text field and it takes the typing; Tab on to the next.
         var form = Window<AddictionRegisterWindow>(AddictionRegisterWindow.WINDOW_NAME);
-        session.TypeInto(form.nameInputField!, AdultName);
-        session.TypeInto(form.idInputField!, AdultNumber);
-        session.Press(form.confirmBtn!.transform);
-        Assert.True(session.PumpUntil(() => GameSession.BoardReady() != null), "The level did not open once the adult was registered.");
-        Assert.Equal(4, GameSession.BoardReady()!.level);
+        KeyTo(game, form.nameInputField!.gameObject);
+        Assert.True(form.nameInputField.isFocused);
+        Engine.UI.TextInput.Type(AdultName);
+        game.Step();
+        KeyTo(game, form.idInputField!.gameObject);
+        Engine.UI.TextInput.Type(AdultNumber);
+        game.Step();
+        Assert.Equal((AdultName, AdultNumber), (form.nameInputField.text, form.idInputField.text));
+        KeyTo(game, form.confirmBtn!.gameObject);
+        Key(game, KeyCode.Return);
+        Assert.True(session.PumpUntil(() => !AddictionRegisterWindow.IsOpen()), "The registration by keys did not go through.");
+        Assert.True(AntiAddictionSystem.Instance.IsAdult);
+    }
+
+    private static void Key(HeadlessHost game, KeyCode key)
+    {
+        game.TapKey(key);
+        game.Step();
+    }
+
+    /// <summary>Tab until the keys' focus is on <paramref name="target"/>.</summary>
+    private static void KeyTo(HeadlessHost game, GameObject target)
+    {
+        var navigator = VornControl.Instance!.GetComponent<VornKeyNavigator>()!;
+        for (int i = 0; i < 20 && navigator.Focus != target; i++) Key(game, KeyCode.Tab);
+        Assert.True(navigator.Focus == target, $"the keys never reached {target.name} (the focus is on {navigator.Focus?.name})");
     }
 
     private static void Back(HeadlessHost game)

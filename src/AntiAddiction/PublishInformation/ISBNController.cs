@@ -68,7 +68,7 @@ public class ISBNController : AntiBaseObject
             if (text == null)
                 Init();
             if (text != null)
-                text.text = value ?? "";
+                text.text = AntiWindowUtil.Bounded(value);
         }
     }
 

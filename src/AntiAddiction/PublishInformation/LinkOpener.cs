@@ -56,7 +56,7 @@ public partial class LinkOpener : AntiBaseObject, IPointerClickHandler
             last = m.Index + m.Length;
         }
         shown.Append(linkedText, last, linkedText.Length - last);
-        _text.text = shown.ToString();
+        _text.text = AntiWindowUtil.Bounded(shown.ToString());
     }
 
     public void OnPointerClick(PointerEventData eventData)

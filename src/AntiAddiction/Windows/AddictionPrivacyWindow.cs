@@ -63,6 +63,8 @@ public class AddictionPrivacyWindow : AntiWindow
         if (agreeToggle != null && !agreeToggle.isOn)
             return;
         AntiSaveDB.HasAgreePrivacy = true;
+        // Written at once: consent must survive a kill before the next save.
+        AntiSaveDB.SaveNow();
         CloseScreen();
     }
 

@@ -21,9 +21,26 @@ internal static class AntiWindowUtil
         scrollRect.verticalNormalizedPosition = 1f;
     }
 
+    /// <summary>
+    /// The most characters a protection window shows of a text from the server: far more than any
+    /// real notice or policy (the privacy policy is about 6 000), few enough that laying out and
+    /// drawing it stays cheap. A longer text is cut there and ends in "…".
+    /// </summary>
+    public const int MaxShownChars = 20_000;
+
     public static void SetText(Text? text, string value)
     {
         if (text != null)
-            text.text = value ?? "";
+            text.text = Bounded(value);
+    }
+
+    /// <summary><paramref name="value"/> cut to <see cref="MaxShownChars"/>, never inside a surrogate pair.</summary>
+    public static string Bounded(string? value)
+    {
+        value ??= "";
+        if (value.Length <= MaxShownChars)
+            return value;
+        int cut = char.IsHighSurrogate(value[MaxShownChars - 1]) ? MaxShownChars - 1 : MaxShownChars;
+        return string.Concat(value.AsSpan(0, cut), "…");
     }
 }

@@ -12,16 +12,13 @@ public static class DesktopAudio
         AudioStartup.Initialize() ? new MonoGameAudioBackend() : new NullAudioBackend();
 
     /// <summary>
-    /// The one call a desktop host makes, after the content root is set: makes
-    /// <see cref="CreateBackend"/>'s backend the engine's, and renders the content's scores that are
-    /// not cached yet on a worker thread, so no frame waits for a first render later.
+    /// The one call a desktop host makes: makes <see cref="CreateBackend"/>'s backend the engine's.
+    /// Scores are rendered when first asked for, one at a time off the main thread, not here.
     /// </summary>
     public static IAudioBackend Start()
     {
         var backend = CreateBackend();
         AudioSystem.backend = backend;
-        var root = Resources.contentRoot;
-        if (root != null) _ = ScoreClips.WarmUpInBackground(Path.Combine(root, "Audios"));
         return backend;
     }
 }

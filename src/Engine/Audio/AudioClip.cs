@@ -10,12 +10,20 @@ namespace Engine;
 /// Ogg files, whose sound is 16-bit at best, keep 16-bit PCM (<see cref="pcm16"/>) at half the
 /// memory. A clip is decoded completely when it is loaded and is never streamed; the sound backends
 /// read its samples and rebuild what they keep of it when <see cref="dataVersion"/> changes.
+/// <para>
+/// A score not rendered before is the one exception: its clip is handed out at once in the
+/// <see cref="AudioDataLoadState.Loading"/> state, without samples, while a worker renders it; a voice
+/// of it waits, silent, at its start, and plays once the samples arrive (on the main thread), or ends
+/// when the render fails (<see cref="AudioDataLoadState.Failed"/>). <see cref="LoadAudioData"/> waits
+/// for the render.
+/// </para>
 /// </summary>
 public sealed class AudioClip : Object
 {
     private float[]? _floats;
     private byte[]? _pcm16;
-    private readonly int _length;
+    private int _length;
+    private Func<byte[]?>? _awaitRender;
 
     private AudioClip(string name, float[]? floats, byte[]? pcm16, int channels, int frequency)
     {
@@ -38,9 +46,10 @@ public sealed class AudioClip : Object
     /// <summary>Sample rate in Hz.</summary>
     public int frequency { get; }
 
-    public AudioDataLoadState loadState => AudioDataLoadState.Loaded;
+    /// <summary>Loaded for every clip but a score still rendering (Loading) or one whose render failed (Failed).</summary>
+    public AudioDataLoadState loadState { get; private set; } = AudioDataLoadState.Loaded;
 
-    /// <summary>Always true: a clip's data is in memory from the moment the clip exists.</summary>
+    /// <summary>Always true: a clip's data is in memory from the moment the clip exists, or as soon as its render ends.</summary>
     public bool preloadAudioData => true;
 
     /// <summary>
@@ -110,8 +119,55 @@ public sealed class AudioClip : Object
         return true;
     }
 
-    /// <summary>Nothing to do: the data is always loaded. True.</summary>
-    public bool LoadAudioData() => true;
+    /// <summary>True when the data is loaded; a score still rendering is waited for (on this thread) first.</summary>
+    public bool LoadAudioData()
+    {
+        if (loadState == AudioDataLoadState.Loading && _awaitRender != null)
+        {
+            var pcm = _awaitRender();
+            if (pcm != null) Fill(pcm);
+            else Fail();
+        }
+        return loadState == AudioDataLoadState.Loaded;
+    }
+
+    /// <summary>
+    /// A clip whose 16-bit samples are still being made on a worker; <paramref name="awaitRender"/>
+    /// blocks until they are there (null when they never will be), for <see cref="LoadAudioData"/>.
+    /// </summary>
+    internal static AudioClip Pending(string name, int channels, int frequency, Func<byte[]?> awaitRender)
+    {
+        CheckFormat(channels, frequency);
+        return new AudioClip(name, null, Array.Empty<byte>(), channels, frequency)
+        {
+            loadState = AudioDataLoadState.Loading,
+            _awaitRender = awaitRender,
+        };
+    }
+
+    /// <summary>Gives a pending clip its samples (on the main thread); later calls do nothing.</summary>
+    internal void Fill(byte[] pcm16)
+    {
+        if (loadState != AudioDataLoadState.Loading) return;
+        if (pcm16.Length == 0 || pcm16.Length % (2 * channels) != 0)
+        {
+            Fail();
+            return;
+        }
+        _pcm16 = pcm16;
+        _length = pcm16.Length / 2;
+        _awaitRender = null;
+        loadState = AudioDataLoadState.Loaded;
+        dataVersion++;
+    }
+
+    /// <summary>A pending clip that will never have samples: its voices end, and it stays silent.</summary>
+    internal void Fail()
+    {
+        if (loadState != AudioDataLoadState.Loading) return;
+        _awaitRender = null;
+        loadState = AudioDataLoadState.Failed;
+    }
 
     /// <summary>Clips keep their data for their whole life. False.</summary>
     public bool UnloadAudioData() => false;

@@ -102,6 +102,15 @@ public static class AudioSystem
         for (int i = Voices.Count - 1; i >= 0; i--)
         {
             var v = Voices[i];
+            // A score still rendering holds its voice, silent, at its start; one that failed ends it.
+            if (v.clip.loadState == AudioDataLoadState.Loading) continue;
+            if (v.clip.loadState == AudioDataLoadState.Failed)
+            {
+                Voices.RemoveAt(i);
+                Silence(v);
+                v.source.VoiceEnded(v);
+                continue;
+            }
             if (v.fresh) v.fresh = false;
             else if (!v.paused && !held) v.position += elapsed * v.rate;
             double length = (double)v.clip.samples / v.clip.frequency;
@@ -118,7 +127,8 @@ public static class AudioSystem
 
         ChooseAudible();
         float master = MasterVolume();
-        foreach (var v in Voices) Sync(v, master, held);
+        foreach (var v in Voices)
+            if (v.clip.loadState == AudioDataLoadState.Loaded) Sync(v, master, held);
         _backend.EndFrame();
     }
 

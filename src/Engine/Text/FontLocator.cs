@@ -7,7 +7,8 @@ namespace Engine;
 /// fontconfig, and finally any font in those folders that has the script's characters. Every
 /// candidate is checked against the font's own character map, so a fallback that lacks the script
 /// is never taken for it. A language's <see cref="FontChain"/> starts with its configured file (if
-/// any) and the Latin font, then the language's own font, then fonts for whichever of Han, kana,
+/// any) and the Latin font, then the language's own font (for Chinese, Japanese and Korean their own
+/// font first when it has Latin letters and digits), then fonts for whichever of Han, kana,
 /// Hangul and Cyrillic the chain still lacks, so mixed texts render. Results are cached for the
 /// locator's lifetime; what was missing is logged once.
 /// </summary>
@@ -18,6 +19,8 @@ public sealed class FontLocator
         ('中', FontLanguage.ChineseSimplified), ('あ', FontLanguage.Japanese), ('한', FontLanguage.Korean),
         ('Ж', FontLanguage.Cyrillic), ('A', FontLanguage.Latin),
     };
+
+    private static readonly int[] LatinInCjk = { 'A', 'z', '0', '9' };
 
     private readonly FontLocatorOptions _options;
     private readonly Dictionary<FontLanguage, FontChain> _chains = new();
@@ -40,6 +43,10 @@ public sealed class FontLocator
             if (Coverage(configured) != null) files.Add(configured);
             else Debug.LogWarning($"The font configured for {language} cannot be read: {configured}");
         }
+        // A CJK text takes its digits and Latin letters from its own font when that font has them, so
+        // they match the characters around them in size and weight; other texts lead with the Latin font.
+        if (KnownFonts.IsCjk(language) && FindRole(language) is { } own && Coverage(own)?.CoversAll(LatinInCjk) == true)
+            AddRole(files, language);
         AddRole(files, language == FontLanguage.Cyrillic ? FontLanguage.Cyrillic : FontLanguage.Latin);
         AddRole(files, KnownFonts.IsCjk(language) ? language : FontLanguage.ChineseSimplified);
         foreach (var (probe, role) in ScriptFallbacks)

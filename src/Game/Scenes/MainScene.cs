@@ -39,6 +39,7 @@ public static class MainScene
         new GUIControl.ScreenCfg(ScreenName.Credit, WindowTemplates.CREDIT),
         new GUIControl.ScreenCfg(ScreenName.PromptWindow, WindowTemplates.PROMPT),
         new GUIControl.ScreenCfg(ScreenName.QuitWindow, WindowTemplates.QUIT),
+        new GUIControl.ScreenCfg(ScreenName.Alert, WindowTemplates.ALERT),
         new GUIControl.ScreenCfg(ScreenName.AntiAddictionPrivacyWindow, WindowTemplates.PRIVACY),
     };
 

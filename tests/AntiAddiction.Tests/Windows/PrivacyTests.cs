@@ -38,6 +38,34 @@ public sealed class PrivacyTests : ProtectionWorld, IClassFixture<ServiceFixture
     }
 
     [Fact]
+    public void A_privacy_text_far_longer_than_the_window_shows_is_cut_and_laid_out_once()
+    {
+        // Under the answer's size cap, over 60 times the policy itself.
+        General.privacyTips = string.Concat(Enumerable.Repeat("隐私政策说明。", 400_000 / 7));
+        Core.ShowPrivacy();
+        host.Step(2);
+        var shown = Consent.privacyTipText!;
+
+        Assert.Equal(AntiWindowUtil.MaxShownChars + 1, shown.text.Length);
+        Assert.EndsWith("…", shown.text);
+        int laidOut = shown.layout.version;
+        host.Step(30);
+        Assert.Equal(laidOut, shown.layout.version);
+    }
+
+    [Fact]
+    public void Consent_is_on_disk_as_soon_as_it_is_given()
+    {
+        Core.ShowPrivacy();
+        ClickOn(Consent.agreeToggle!);
+        ClickOn(Consent.agreeBtn!);
+
+        // What a kill right now would leave: the store read back from its file.
+        PlayerPrefs.Reload();
+        Assert.True(AntiSaveDB.HasAgreePrivacy);
+    }
+
+    [Fact]
     public void Refusing_quits_even_after_consent_was_given_and_the_back_key_is_no_way_past()
     {
         AntiSaveDB.HasAgreePrivacy = true;

@@ -75,6 +75,7 @@ public sealed class AudioClipLoadingTests : IDisposable
     {
         _content.Add("Audios/SE/Chime.score", Score);
         var first = Resources.Load<AudioClip>("Audios/SE/Chime")!;
+        Assert.True(first.LoadAudioData());
         var cached = Assert.Single(Directory.GetFiles(_cache, "*.wav"));
         Assert.True(first.length > 0.2f);
 
@@ -88,14 +89,52 @@ public sealed class AudioClipLoadingTests : IDisposable
     }
 
     [Fact]
-    public async Task Warming_up_caches_every_good_score_and_passes_over_bad_ones()
+    public void A_score_not_rendered_before_renders_off_the_frame_when_first_asked_for_and_plays_once_done()
     {
-        _content.Add("Audios/BGM/A.score", Score).Add("Audios/SE/B.score", ScoreText.WithTrack("G4:8")).Add("Audios/SE/C.score", "not a score");
+        _content.Add("Audios/BGM/A.score", Score).Add("Audios/BGM/B.score", ScoreText.WithTrack("G4:8")).Add("Audios/BGM/Unasked.score", ScoreText.WithTrack("A4:8"));
+        var go = new GameObject("player");
+        go.AddComponent<AudioListener>();
+        var source = go.AddComponent<AudioSource>();
 
-        await ScoreClips.WarmUpInBackground(Path.Combine(_content.root, "Audios")).WaitAsync(TimeSpan.FromMinutes(1));
+        var a = Resources.Load<AudioClip>("Audios/BGM/A")!;
+        var b = Resources.Load<AudioClip>("Audios/BGM/B")!;
+        source.clip = a;
+        source.Play();
 
+        // Handed out at once, waiting: samples only ever arrive on the main thread.
+        Assert.Equal(AudioDataLoadState.Loading, a.loadState);
+        Assert.Equal(0, a.samples);
+        // The render takes real time; the bound only keeps a hang from running for ever.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!(a.loadState == AudioDataLoadState.Loaded && b.loadState == AudioDataLoadState.Loaded) && watch.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            _host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal((AudioDataLoadState.Loaded, AudioDataLoadState.Loaded), (a.loadState, b.loadState));
+        Assert.True(a.samples > 0);
+        _host.Step(2);
+        Assert.True(source.isPlaying);
+        Assert.True(source.time < 0.5f, "the voice waited at its start");
+        // Only what was asked for was rendered.
         Assert.Equal(2, Directory.GetFiles(_cache, "*.wav").Length);
         Assert.Empty(Directory.GetFiles(_cache, "*.tmp"));
-        Assert.NotNull(Resources.Load<AudioClip>("Audios/BGM/A"));
+        Assert.DoesNotContain(_host.logs, l => l.type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void A_score_over_the_render_budget_is_refused_at_once_with_its_reason_and_stays_silent()
+    {
+        // Three thousand tracks of one 480-second note each: 1.4 million note-seconds from a few hundred kilobytes.
+        var text = new System.Text.StringBuilder("tempo 60\n").Append(ScoreText.PlainInstrument).Append('\n');
+        // At 60 beats a minute a whole note is 4 s: 120 of them tied make 480 s.
+        var long480 = "C4:1" + string.Concat(Enumerable.Repeat("~1", 119));
+        for (int t = 0; t < 3000; t++) text.Append($"track t{t} tone\n{long480}\nend\n");
+        _content.Add("Audios/BGM/Huge.score", text.ToString());
+
+        Assert.Null(Resources.Load<AudioClip>("Audios/BGM/Huge"));
+
+        Assert.Contains(_host.logs, l => l.type == LogType.Error && l.message.Contains("note-seconds"));
+        Assert.False(Directory.Exists(_cache) && Directory.GetFiles(_cache).Length > 0);
     }
 }

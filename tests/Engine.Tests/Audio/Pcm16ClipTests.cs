@@ -29,6 +29,7 @@ public sealed class Pcm16ClipTests : IDisposable
     public void A_rendered_score_is_held_as_16_bit_and_reads_back_as_the_same_floats()
     {
         var clip = Resources.Load<AudioClip>("Audios/BGM/Track")!;
+        Assert.True(clip.LoadAudioData());
 
         Assert.NotNull(clip.pcm16);
         Assert.Equal(clip.samples * clip.channels * 2, clip.pcm16!.Length);
@@ -46,6 +47,7 @@ public sealed class Pcm16ClipTests : IDisposable
     public void A_score_rendered_now_and_one_read_back_from_the_cache_are_the_same_sound()
     {
         var rendered = Resources.Load<AudioClip>("Audios/BGM/Track")!;
+        Assert.True(rendered.LoadAudioData());
         Resources.UnloadAsset(rendered);
 
         var cached = Resources.Load<AudioClip>("Audios/BGM/Track")!;
@@ -59,6 +61,7 @@ public sealed class Pcm16ClipTests : IDisposable
     public void Writing_to_a_16_bit_clip_keeps_what_was_written_exactly_and_marks_it_changed()
     {
         var clip = Resources.Load<AudioClip>("Audios/BGM/Track")!;
+        Assert.True(clip.LoadAudioData());
         var before = clip.interleavedSamples.ToArray();
         int version = clip.dataVersion;
         var written = new[] { 0.123456f, -0.987654f };

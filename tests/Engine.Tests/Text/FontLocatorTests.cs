@@ -41,6 +41,21 @@ public sealed class FontLocatorTests : IDisposable
 
     private static string[] Names(FontChain chain) => chain.files.Select(f => Path.GetFileName(f.path) + (f.faceIndex == 0 ? "" : "#" + f.faceIndex)).ToArray();
 
+    // Digits and Latin letters inside a CJK text come from the CJK font when it has them, so they are not
+    // bigger and heavier than the characters around them ("20时至21时"); other languages keep the Latin font first.
+    [Fact]
+    public void A_cjk_font_with_latin_letters_and_digits_leads_its_languages_chain()
+    {
+        var withLatin = new[] { SyntheticFont.Latin, (0x30, 0x39), SyntheticFont.Han, SyntheticFont.Kana, SyntheticFont.Hangul };
+        SystemFont("DejaVuSans.ttf", LatinAndCyrillic);
+        SyntheticFont.Write(System, "NotoSansCJK-Regular.ttc", SyntheticFont.Collection(withLatin, withLatin, withLatin, withLatin, withLatin));
+        var locator = Locator();
+
+        Assert.Equal(new[] { "NotoSansCJK-Regular.ttc#2", "DejaVuSans.ttf" }, Names(locator.Locate(FontLanguage.ChineseSimplified)));
+        Assert.Equal(new[] { "NotoSansCJK-Regular.ttc", "DejaVuSans.ttf" }, Names(locator.Locate(FontLanguage.Japanese)));
+        Assert.Equal(new[] { "DejaVuSans.ttf", "NotoSansCJK-Regular.ttc#2" }, Names(locator.Locate(FontLanguage.Latin)));
+    }
+
     [Fact]
     public void Known_system_fonts_give_the_latin_font_first_and_the_regional_face_of_a_cjk_collection()
     {

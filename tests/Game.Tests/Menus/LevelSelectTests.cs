@@ -31,6 +31,22 @@ public class LevelSelectTests : IDisposable
     }
 
     [Fact]
+    public void A_year_won_in_par_carries_the_seal_and_one_won_over_par_does_not()
+    {
+        world = new MenuWorld(5);
+        var save = Vorn.SaveData.GetSaveData;
+        save.RecordWin(1, drags: 2, hintsUsed: 0, par: 2);
+        save.RecordWin(2, drags: 7, hintsUsed: 0, par: 3);
+        world.Tap(world.Menu, "Select");
+        world.Settle();
+        var window = world.Window<VornContinueWindow>(ScreenName.Select);
+        bool Sealed(string year) => MenuWorld.Find(window, $"Panel/Strip/Years/{year}/ParMark").activeInHierarchy;
+        Assert.True(Sealed("1977"));
+        Assert.False(Sealed("1978"));
+        Assert.False(Sealed("1976"));
+    }
+
+    [Fact]
     public void The_strip_opens_at_the_furthest_unlocked_year_with_the_start_button_lit()
     {
         var window = Open(12);

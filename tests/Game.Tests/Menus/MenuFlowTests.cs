@@ -175,7 +175,7 @@ public class MenuFlowTests : IDisposable
     [Fact]
     public void The_menus_corner_buttons_show_the_contact_and_open_the_products_page_where_the_protection_module_applies()
     {
-        // The program's region decision, not the language, says where the module applies.
+        // The program's region decision says where the module applies, whatever the language.
         AntiAddictionSystem.IsRegionEnable = false;
         try
         {

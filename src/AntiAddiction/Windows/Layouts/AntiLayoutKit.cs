@@ -170,6 +170,10 @@ internal static class AntiLayoutKit
     /// A vertical scroll view whose content is one wrapped text that grows with what it holds. A scroll
     /// bar just outside its right edge shows (and drags) the position; it hides while the text fits.
     /// </summary>
+    public const float WHEEL_LINES = 3f;
+    /// <summary>A text line's height as a multiple of its font size (the text layout's default line spacing).</summary>
+    public const float LINE_HEIGHT = 1.5f;
+
     public static ScrollRect ScrollText(string name, Transform parent, Vector2 size, Vector2 position, out Text content, int fontSize = 32)
     {
         var rect = Rect(name, parent).Centred(size, position);
@@ -180,6 +184,8 @@ internal static class AntiLayoutKit
         scroll.horizontal = false;
         scroll.vertical = true;
         scroll.movementType = ScrollRect.MovementType.Clamped;
+        // A wheel notch moves about three lines of the text.
+        scroll.scrollSensitivity = WHEEL_LINES * fontSize * LINE_HEIGHT;
         scroll.viewport = rect;
         content = Label("Content", rect, "", fontSize, Ink, TextAnchor.UpperLeft);
         content.rectTransform!.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(-8f, 0f), Vector2.Zero);

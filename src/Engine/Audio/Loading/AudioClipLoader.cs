@@ -24,17 +24,16 @@ internal sealed class AudioClipLoader : ResourceLoader
             case ".ogg":
                 return OggDecoder.Decode(file.name, file.ReadAllBytes());
             case ".score":
-                Pcm16Audio audio;
                 try
                 {
-                    audio = ScoreClips.Load(file.ReadAllText());
+                    // Held as 16-bit, as rendered scores are stored: nothing lost, half the memory.
+                    return ScoreClips.LoadClip(file.name, file.ReadAllText());
                 }
-                catch (ScoreParseException e)
+                catch (Exception e) when (e is ScoreParseException or ArgumentException)
                 {
+                    // A bad score, or one over the render budget: refused with its reason, the track stays silent.
                     throw new InvalidDataException(e.Message, e);
                 }
-                // Scores are rendered to 16-bit files: keeping them as 16-bit loses nothing and halves the memory.
-                return AudioClip.FromPcm16(file.name, audio.Data, audio.Channels, audio.SampleRate);
             default:
                 return null;
         }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine.Audio.Synth;
 
 namespace Engine;
@@ -6,14 +5,11 @@ namespace Engine;
 /// <summary>
 /// Turns text scores into sound for the clip loader through the synthesiser's render cache. A score
 /// renders once per machine (a music track takes a few hundred milliseconds) and is read back from
-/// the cache folder after that (about 15 ms for a minute of music). <see cref="WarmUpInBackground"/>
-/// renders what is not cached yet on a worker thread, so the first load in a frame does not pay for
-/// it; a load that finds its score being warmed up waits for that render instead of doing it twice.
+/// the cache folder after that (about 15 ms for a minute of music). Scores are rendered when first
+/// asked for, on a worker, one at a time (<see cref="LoadClip"/>), never all at once.
 /// </summary>
 public static class ScoreClips
 {
-    private static readonly ConcurrentDictionary<string, Task> Warming = new(StringComparer.Ordinal);
-
     /// <summary>
     /// Where rendered scores are kept: the per-user cache folder (<c>$XDG_CACHE_HOME/vorn/scores</c>,
     /// <c>%LOCALAPPDATA%\Vorn\Cache\scores</c>, <c>~/Library/Caches/Vorn/scores</c>) unless a host sets another.
@@ -30,67 +26,50 @@ public static class ScoreClips
 
     private static string _cacheFolder = DefaultCacheFolder();
 
-    /// <summary>The score's sound, rendered or read from the cache; a bad score throws <see cref="ScoreParseException"/>.</summary>
-    internal static Pcm16Audio Load(string scoreText)
-    {
-        var cache = new ScoreCache(cacheFolder);
-        if (Warming.TryGetValue(cache.PathFor(scoreText), out var warming))
-            warming.Wait();
-        return cache.LoadPcm16(scoreText);
-    }
+    private static readonly object RenderQueue = new();
+    private static Task _lastRender = Task.CompletedTask;
 
     /// <summary>
-    /// Renders every .score file under <paramref name="folder"/> that is not cached yet, one after the
-    /// other on a worker thread, and keeps only the cache files. Scores that fail are left for the
-    /// loader to report when they are loaded. The task ends when all are done.
+    /// The score's clip. A score rendered before is read from the cache at once; any other is parsed
+    /// and checked against the render budget here (a bad or too costly score throws
+    /// <see cref="ScoreParseException"/> or <see cref="ArgumentException"/>), then rendered on a
+    /// worker, one score at a time, while its clip waits in the Loading state: no frame waits for a
+    /// render, and only the scores asked for are rendered, when they are first asked for.
     /// </summary>
-    public static Task WarmUpInBackground(string folder)
+    internal static AudioClip LoadClip(string name, string scoreText)
     {
         var cache = new ScoreCache(cacheFolder);
-        return Task.Run(() =>
+        if (cache.ReadCachedPcm16(scoreText) is { } cached)
+            return AudioClip.FromPcm16(name, cached.Data, cached.Channels, cached.SampleRate);
+        var score = ScoreParser.Parse(scoreText);
+        ScoreRenderer.CheckBudget(score);
+        Task<Pcm16Audio?> render;
+        lock (RenderQueue)
         {
-            string[] files;
-            try
-            {
-                files = Directory.GetFiles(folder, "*.score", SearchOption.AllDirectories);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                return;
-            }
-            Array.Sort(files, StringComparer.Ordinal);
-            foreach (var file in files) WarmUp(cache, file);
-        });
+            render = _lastRender.ContinueWith(_ => Render(cache, scoreText, name), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _lastRender = render;
+        }
+        var clip = AudioClip.Pending(name, ScoreRenderer.Channels, ScoreRenderer.SampleRate, () => render.Result?.Data);
+        render.ContinueWith(done => MainThreadDispatcher.Post(() =>
+        {
+            if (done.Result is { } pcm) clip.Fill(pcm.Data);
+            else clip.Fail();
+        }), TaskScheduler.Default);
+        return clip;
     }
 
-    private static void WarmUp(ScoreCache cache, string file)
+    private static Pcm16Audio? Render(ScoreCache cache, string scoreText, string name)
     {
-        string text;
         try
         {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
-        var key = cache.PathFor(text);
-        if (File.Exists(key)) return;
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        if (!Warming.TryAdd(key, done.Task)) return;
-        try
-        {
-            cache.TryLoad(text, out _, out _);
+            return cache.LoadPcm16(scoreText);
         }
         catch (Exception e)
         {
-            // The main thread renders it again when it is loaded, and reports the fault there.
-            Debug.LogWarning($"Score {file} could not be rendered ahead of time: {e.Message}");
-        }
-        finally
-        {
-            Warming.TryRemove(key, out _);
-            done.SetResult();
+            // The clip stays silent and the game goes on; the log is written on the main thread.
+            var reason = e.Message;
+            MainThreadDispatcher.Post(() => Debug.LogError($"Score {name} could not be rendered; it stays silent: {reason}"));
+            return null;
         }
     }
 

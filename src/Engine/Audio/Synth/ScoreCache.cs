@@ -92,6 +92,9 @@ public sealed class ScoreCache
         return false;
     }
 
+    /// <summary>The score's samples when it was rendered before; null when it must be rendered.</summary>
+    public Pcm16Audio? ReadCachedPcm16(string scoreText) => TryReadCachedPcm16(PathFor(scoreText));
+
     /// <summary>The cache file a score text is kept in.</summary>
     public string PathFor(string scoreText) => Path.Combine(Folder, KeyOf(scoreText) + ".wav");
 

@@ -26,17 +26,24 @@ public static class ScoreRenderer
     private const double EndFadeSeconds = 0.005;
 
     /// <summary>
+    /// The most a render may cost in voice work: the seconds every note sounds, its release included,
+    /// summed over all notes. The game's longest score is about 600; a score that asks for far more
+    /// (thousands of tracks of minutes-long notes) would hold a worker for minutes.
+    /// </summary>
+    public const double MaxNoteSeconds = 20_000;
+
+    /// <summary>The most samples (frames times channels) a render may make: three minutes of stereo, about twice the longest score.</summary>
+    public const long MaxSamples = 180L * SampleRate * Channels;
+
+    /// <summary>
     /// Renders the whole score. A score outside the format's limits (which the parser never
-    /// builds) throws <see cref="ArgumentException"/>.
+    /// builds) or over the render budget (<see cref="CheckBudget"/>) throws <see cref="ArgumentException"/>.
     /// </summary>
     public static RenderedAudio Render(Score score)
     {
-        ArgumentNullException.ThrowIfNull(score);
-        Validate(score);
-        var secondsPerBeat = score.SecondsPerBeat;
-
-        var timelineFrames = Math.Max(1, FrameAt(score.Length, secondsPerBeat));
-        using var buses = new MixBuses(timelineFrames + TailFrames(score, timelineFrames));
+        var frames = CheckBudget(score);
+        using var buses = new MixBuses(frames);
+        var timelineFrames = Math.Max(1, FrameAt(score.Length, score.SecondsPerBeat));
         PlayNotes(score, buses);
         AddEffects(score, buses);
 
@@ -44,6 +51,30 @@ public static class ScoreRenderer
         Level(score, stereo);
         SoftLimiter.Apply(stereo);
         return new RenderedAudio(stereo, Channels, SampleRate, score.Loop);
+    }
+
+    /// <summary>
+    /// Refuses, with <see cref="ArgumentException"/> and the reason, a score whose render would cost more
+    /// than <see cref="MaxNoteSeconds"/> or make more than <see cref="MaxSamples"/>; cheap, so it can
+    /// run before a render is started. Gives the frames the render mixes.
+    /// </summary>
+    public static int CheckBudget(Score score)
+    {
+        ArgumentNullException.ThrowIfNull(score);
+        Validate(score);
+        double noteSeconds = 0;
+        foreach (var track in score.Tracks)
+        {
+            double release = Math.Max(0, track.Instrument.Envelope.Release);
+            foreach (var note in track.Notes) noteSeconds += note.Length * score.SecondsPerBeat + release;
+        }
+        if (noteSeconds > MaxNoteSeconds)
+            throw new ArgumentException($"The score's notes sound {noteSeconds:0} s together, more than the budget of {MaxNoteSeconds:0} note-seconds.", nameof(score));
+        var timelineFrames = Math.Max(1, FrameAt(score.Length, score.SecondsPerBeat));
+        long frames = (long)timelineFrames + TailFrames(score, timelineFrames);
+        if (frames * Channels > MaxSamples)
+            throw new ArgumentException($"The score renders {frames * Channels} samples, more than the budget of {MaxSamples}.", nameof(score));
+        return (int)frames;
     }
 
     /// <summary>

@@ -18,18 +18,23 @@ public sealed class SkeletonGraphicMesh : Graphic
 
     [NonSerialized] private int _part = -1;
     [NonSerialized] private Texture? _texture;
+    [NonSerialized] private BlendMode _blend;
 
     /// <summary>Index of the owner's mesh part shown, or −1.</summary>
     public int part => _part;
 
     public override Texture? mainTexture => _texture;
 
+    public override BlendMode blendMode => _blend;
+
     /// <summary>Shows part <paramref name="index"/> of the owner's current mesh (−1: nothing); the mesh is rebuilt before it is next drawn.</summary>
     internal void Show(int index)
     {
         _part = index;
         var mesh = owner?.mesh;
-        _texture = mesh != null && index >= 0 && index < mesh.parts.Count ? RigTextures.Get(mesh.parts[index].texturePath) : null;
+        bool shown = mesh != null && index >= 0 && index < mesh.parts.Count;
+        _texture = shown ? RigTextures.Get(mesh!.parts[index].texturePath) : null;
+        _blend = shown ? mesh!.parts[index].blendMode : BlendMode.Normal;
         SetVerticesDirty();
     }
 

@@ -82,6 +82,9 @@ public abstract class Graphic : UIBehaviour
         }
     }
 
+    /// <summary>How the graphic is combined with what is drawn beneath it (normal alpha blending; interface rig pieces take their slot's).</summary>
+    public virtual Rigs.BlendMode blendMode => Rigs.BlendMode.Normal;
+
     /// <summary>The material actually used for drawing (after masks and effects).</summary>
     public virtual Material? materialForRendering => _material;
 

@@ -190,6 +190,7 @@ public sealed class CanvasRenderPass : IRenderPass
             renderer = null,
             texture = g.mainTexture,
             material = material,
+            blendMode = g.blendMode,
             repeatTexture = st.X != 1f || st.Y != 1f || st.Z != 0f || st.W != 0f,
             firstIndex = at,
             indexCount = written,

@@ -78,6 +78,20 @@ public class VornControl : BaseObject
         base.OnEnable();
         isNextLevelLoaded = true;
         Input.multiTouchEnabled = false;
+        DataManager.On_SaveFailedHandle += TellSaveFailed;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        DataManager.On_SaveFailedHandle -= TellSaveFailed;
+    }
+
+    /// <summary>A save that failed after its retries: the player is told, above whatever shows.</summary>
+    private static void TellSaveFailed()
+    {
+        Debug.LogError("存档失败：进度未能写入磁盘");
+        GUIControl.OpenWindow(ScreenName.Alert);
     }
 
     protected override void OnDestroy()

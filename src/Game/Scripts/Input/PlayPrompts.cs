@@ -13,8 +13,8 @@ public static class PlayPrompts
         var parts = device == InputDevice.Gamepad
             ? new List<string>
             {
-                "✚ " + Word(DialogId.PromptChoose),
-                "X + ✚ " + Word(DialogId.PromptSlide),
+                "Stick " + Word(DialogId.PromptChoose),
+                "X + Stick " + Word(DialogId.PromptSlide),
                 "A " + Word(DialogId.PromptConfirm),
                 "LB " + Word(DialogId.Undo),
                 "RB " + Word(DialogId.Redo),

@@ -20,6 +20,7 @@ public class VornKeyNavigator : Behaviour
     private GameObject? focus;
     private GameObject? root;
     private Image? ring;
+    private GameObject? lastSelected;
 
     /// <summary>The control with the focus, or null.</summary>
     public GameObject? Focus => focus ? focus : null;
@@ -56,9 +57,11 @@ public class VornKeyNavigator : Behaviour
             return;
         }
         if (!focus || !targets.Exists(t => t.go == focus)) focus = targets[0].go;
-        // A text field focused by a tap takes the key focus too, so typing goes where the player tapped.
-        var tapped = targets.Find(t => t.go != focus && t.go.GetComponent<InputField>() is { isFocused: true });
-        if (tapped.go != null) focus = tapped.go;
+        // A control the pointer has just selected (a tapped text field) takes the focus: keys go on from there.
+        var selected = UISelection.current;
+        if (selected != lastSelected && selected != null && targets.Exists(t => t.go == selected)) focus = selected;
+        lastSelected = selected;
+        var before = focus;
 
         if (PlayInput.Pressed(PlayAction.Next)) Step(targets, +1);
         else if (PlayInput.Pressed(PlayAction.Previous)) Step(targets, -1);
@@ -72,8 +75,8 @@ public class VornKeyNavigator : Behaviour
             else MoveFocus(targets, direction);
         }
         else if (PlayInput.Pressed(PlayAction.Confirm)) Press(focus!);
-        // A text field with the focus takes the typing.
-        if (focus!.GetComponent<InputField>() is { } field && !field.isFocused) field.ActivateInputField();
+        // A text field the keys brought the focus to takes the typing.
+        if (focus != before && focus!.GetComponent<InputField>() is { } field && !field.isFocused) field.ActivateInputField();
         ShowRing(focus!);
     }
 

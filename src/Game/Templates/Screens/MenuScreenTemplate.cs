@@ -81,8 +81,8 @@ public static class MenuScreenTemplate
     }
 
     /// <summary>Where the publication strip sits: the foot of the menu, between the corners' round buttons.</summary>
-    public static readonly Vector2 PublicationPosition = new(0f, -484f);
-    public static readonly Vector2 PublicationSize = new(1160f, 104f);
+    public static readonly Vector2 PublicationPosition = new(0f, -480f);
+    public static readonly Vector2 PublicationSize = new(1160f, 112f);
 
     /// <summary>
     /// The publication information on a paper strip at the foot of the menu, for the players the
@@ -93,8 +93,12 @@ public static class MenuScreenTemplate
     {
         var strip = ScreenKit.Sliced(parent, "Publication", "Art/Anti/message_board", 40f, PublicationPosition, PublicationSize);
         strip.color = new Color(ScreenKit.Paper.r, ScreenKit.Paper.g, ScreenKit.Paper.b, 0.86f);
-        var text = ScreenKit.Label(strip.transform, "Text", DialogId.none, Vector2.Zero, PublicationSize - new Vector2(48f, 12f), 24, ScreenKit.Ink);
-        text.alignment = TextAnchor.MiddleLeft;
+        var text = ScreenKit.Label(strip.transform, "Text", DialogId.none, Vector2.Zero, PublicationSize - new Vector2(48f, 8f), 20, ScreenKit.Ink);
+        // Three lines from the top of the strip, in the Chinese font (its own digits and Latin letters).
+        text.alignment = TextAnchor.UpperLeft;
+        text.fontLanguage = FontLanguage.ChineseSimplified;
+        text.lineSpacing = 0.9f;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
         strip.gameObject.AddComponent<Kivworks.AntiAddiction.DisplaOfDefiney>();
         var panel = strip.gameObject.AddComponent<Kivworks.AntiAddiction.ISBNController>();
         panel.child = text.gameObject;

@@ -22,7 +22,7 @@ public static class OptionWindowTemplate
     public static readonly Vector2 Wheel = new(170f, 90f);
     public static readonly Vector2 DialSize = new(300f, 300f);
     public static readonly Vector2 WheelSize = new(300f, 300f);
-    public static readonly Vector2 PanelCentre = new(-175f, 0f);
+    public static readonly Vector2 PanelCentre = WindowTemplates.BesideTheBird;
     public static readonly Vector2 PanelSize = new(1210f, 880f);
 
     /// <summary>The languages the window's language button steps through: the wheel's order.</summary>

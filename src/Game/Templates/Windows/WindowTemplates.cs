@@ -5,7 +5,7 @@ namespace Vorn;
 
 /// <summary>
 /// The small windows as templates: the pause window, the new-game prompt, the quit question, the
-/// credits and the privacy hand-over. Each menu window is a paper box that grows open (then the
+/// save-failure notice, the credits and the privacy hand-over. Each menu window is a paper box that grows open (then the
 /// bird comes back and the backdrop shows) and shrinks shut (the bird leaves as it starts, returns
 /// with the menu's box when it is shut).
 /// </summary>
@@ -17,17 +17,29 @@ public static class WindowTemplates
     public const string CREDIT = "CreditWindow";
     public const string PRIVACY = "PrivacyWindow";
     public const string CREDIT_TEXT = "300001";
+    public const string ALERT = "AlertWindow";
+
+    private const float PauseLift = 50f;
+
+    /// <summary>
+    /// Where a menu window that opens with the box stands: left of the middle, so the bird, which comes
+    /// back to sit on the right while the window is open, perches at its edge rather than over its content.
+    /// </summary>
+    public static readonly Vector2 BesideTheBird = new(-175f, 0f);
 
     public static GameObject BuildPause()
     {
         var go = ScreenKit.ScreenObject(PAUSE);
         var window = go.AddComponent<VornPauseWindow>();
         window.screenName = ScreenName.Pause;
-        var panel = Panel(go, new Vector2(760f, 560f));
-        ScreenKit.IconButton(panel, "Close", "Art/UI/icon_close", new Vector2(320f, 220f), window, nameof(KivScreen.CloseScreen));
-        ScreenKit.Label(panel, "Title", DialogId.pauseTitle, new Vector2(0f, 170f), new Vector2(520f, 90f), 56, ScreenKit.Ink);
-        ScreenKit.Button(panel, "Restart", DialogId.Reset, new Vector2(0f, 10f), window, nameof(VornPauseWindow.ClickDone));
-        ScreenKit.Button(panel, "Menu", DialogId.backTitle, new Vector2(0f, -130f), window, nameof(VornPauseWindow.GotoMenuScene));
+        // The title sits above the two buttons, which keep their places on the screen (y 60 and −80):
+        // the frame grows upwards for it.
+        var panel = Panel(go, new Vector2(760f, 620f));
+        panel.anchoredPosition = new Vector2(0f, PauseLift);
+        ScreenKit.IconButton(panel, "Close", "Art/UI/icon_close", new Vector2(320f, 250f), window, nameof(KivScreen.CloseScreen));
+        ScreenKit.Label(panel, "Title", DialogId.pauseTitle, new Vector2(0f, 195f), new Vector2(520f, 90f), 56, ScreenKit.Ink);
+        ScreenKit.Button(panel, "Restart", DialogId.Reset, new Vector2(0f, 60f - PauseLift), window, nameof(VornPauseWindow.ClickDone));
+        ScreenKit.Button(panel, "Menu", DialogId.backTitle, new Vector2(0f, -80f - PauseLift), window, nameof(VornPauseWindow.GotoMenuScene));
         window.showEffect = ScreenKit.BoxMotion(go, panel.gameObject, true);
         window.closeEffect = ScreenKit.BoxMotion(go, panel.gameObject, false);
         return go;
@@ -53,12 +65,27 @@ public static class WindowTemplates
         return go;
     }
 
+    /// <summary>A notice above every window with one OK button: progress could not be saved.</summary>
+    public static GameObject BuildAlert()
+    {
+        var go = ScreenKit.ScreenObject(ALERT);
+        var window = go.AddComponent<PromptWindow>();
+        window.screenName = ScreenName.Alert;
+        var panel = Panel(go, new Vector2(900f, 480f));
+        ScreenKit.Label(panel, "Message", DialogId.SaveFailed, new Vector2(0f, 70f), new Vector2(780f, 220f), 40, ScreenKit.Ink);
+        ScreenKit.Button(panel, "OK", DialogId.Ok, new Vector2(0f, -130f), window, nameof(PromptWindow.ButtonOK));
+        window.showEffect = ScreenKit.BoxMotion(go, panel.gameObject, true);
+        window.closeEffect = ScreenKit.BoxMotion(go, panel.gameObject, false);
+        return go;
+    }
+
     public static GameObject BuildCredit()
     {
         var go = ScreenKit.ScreenObject(CREDIT);
         var window = go.AddComponent<VornCreditWindow>();
         window.screenName = ScreenName.Credit;
         var panel = Panel(go, new Vector2(1100f, 860f));
+        panel.anchoredPosition = BesideTheBird;
         ScreenKit.Label(panel, "Title", DialogId.creditTitle, new Vector2(0f, 350f), new Vector2(800f, 90f), 60, ScreenKit.Ink);
         var body = ScreenKit.Label(panel, "Body", DialogId.none, new Vector2(0f, 215f), new Vector2(900f, 150f), 38, ScreenKit.Ink);
         body.gameObject.AddComponent<StoryTextLabel>().textId = CREDIT_TEXT;

@@ -34,6 +34,8 @@ public class VornKeyboardPlay : Behaviour
     private bool Active =>
         round != null && VornGameManager.Instance == round && round.levelData != null &&
         GUIControl.currentWindow == ScreenName.None &&
+        // The menu stays over a board being entered until the start effect has covered it.
+        GUIControl.currentScene is ScreenName.Game or ScreenName.None &&
         !(VornControl.Instance is { } control && control && !control.isNextLevelLoaded);
 
     protected override void Update()

@@ -5,11 +5,13 @@ namespace Kivworks;
 /// <summary>
 /// The game's gateway to persistent data: a key/value store over the engine's stored preferences in
 /// which every value is kept as text. A non-empty <see cref="UserId"/> prefixes every key. Writes do
-/// not flush; <see cref="Save"/> and deletions do.
+/// not flush; <see cref="Save"/> and deletions do, and a failed save is retried and reported once.
 /// </summary>
 public static class DataManager
 {
     private static string userId = string.Empty;
+
+    static DataManager() => EngineWorld.AddResetHandler(ResetSaveFailure);
 
     /// <summary>When true every read, write and delete is written to the log.</summary>
     public static bool logEnable;
@@ -96,7 +98,43 @@ public static class DataManager
         PlayerPrefs.Save();
     }
 
-    public static void Save() => PlayerPrefs.Save();
+    /// <summary>Tries a failing save this many times before giving up on it.</summary>
+    public const int SAVE_ATTEMPTS = 3;
+
+    private static bool saveFailureTold;
+
+    /// <summary>
+    /// Raised when a save still fails after <see cref="SAVE_ATTEMPTS"/> tries (a full or read-only
+    /// disk), once until a save succeeds again, so the player is told once rather than at every save.
+    /// What failed to be written stays in memory and goes out with the next save that succeeds.
+    /// </summary>
+    public static event Action? On_SaveFailedHandle;
+
+    /// <summary>Writes the store to disk; false when it could not, after retries.</summary>
+    public static bool Save()
+    {
+        for (int attempt = 0; attempt < SAVE_ATTEMPTS; attempt++)
+        {
+            if (PlayerPrefs.Save())
+            {
+                saveFailureTold = false;
+                return true;
+            }
+        }
+        if (!saveFailureTold)
+        {
+            saveFailureTold = true;
+            On_SaveFailedHandle?.Invoke();
+        }
+        return false;
+    }
+
+    // A fresh engine world (tests) starts untold and without listeners.
+    private static void ResetSaveFailure()
+    {
+        saveFailureTold = false;
+        On_SaveFailedHandle = null;
+    }
 
     private static string Encode(int v) => v.ToString(CultureInfo.InvariantCulture);
 

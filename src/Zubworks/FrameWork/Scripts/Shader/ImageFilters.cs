@@ -9,6 +9,9 @@ internal static class ImageFilters
 {
     private const int RowsPerBand = 64;
 
+    // The luminance of the last image, kept: a camera effect runs every frame at the same size.
+    private static float[] _luminance = Array.Empty<float>();
+
     /// <summary>True when both images can be read and written; file-backed images cannot (logged).</summary>
     internal static bool Readable(Texture2D source, Texture2D destination)
     {
@@ -158,7 +161,9 @@ internal static class ImageFilters
 
     private static float[] LuminanceOf(Texture2D source)
     {
-        var lum = new float[source.width * source.height];
+        int size = source.width * source.height;
+        if (_luminance.Length < size) _luminance = new float[size];
+        var lum = _luminance;
         ForEachRow(source, source, (src, _, w, y) =>
         {
             var row = src.Slice(y * w * 4, w * 4);

@@ -37,6 +37,7 @@ public enum DialogId
     PromptPause = 3012,
     InPar = 3013,
     LevelUnreadable = 3014,
+    SaveFailed = 3015,
     End_1 = 200001,
     End_2 = 200002,
     End_3 = 200003,

@@ -27,6 +27,8 @@ public static class SerializeManager
             if (value == soundVolume) return;
             soundVolume = value;
             DataManager.SetData(SoundKey, value, false);
+            // Settings are written when they change, so a kill or a crash does not lose them.
+            DataManager.Save();
             On_SoundVolumeChanged?.Invoke();
         }
     }
@@ -43,6 +45,8 @@ public static class SerializeManager
             if (value == musicVolume) return;
             musicVolume = value;
             DataManager.SetData(MusicKey, value, false);
+            // Settings are written when they change, so a kill or a crash does not lose them.
+            DataManager.Save();
             On_MusicVolumeChanged?.Invoke();
         }
     }

@@ -70,11 +70,16 @@ public static class UserData
             languageForThisRun = LanguageId.None;
             if (value == currentLanguage)
             {
-                if (runOnly) DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)value);
+                if (runOnly)
+                {
+                    DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)value);
+                    DataManager.Save();
+                }
                 return;
             }
             currentLanguage = value;
             DataManager.SetData(nameof(UserKey.CurrentLanguage), (int)value);
+            DataManager.Save();
             ConfigManager.ChangeLanguage(value);
             Debug.Log("当前语言：" + value);
         }
