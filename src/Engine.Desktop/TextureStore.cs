@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
@@ -52,8 +53,8 @@ public sealed class TextureStore : IDisposable
     private readonly List<Texture> _idle = new();
     private readonly HashSet<Engine.Texture2D> _overBudget = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>How long a frame waits for the pictures it shows; slower ones are finished off the frame.</summary>
-    public static TimeSpan DrawBudget { get; set; } = TimeSpan.FromSeconds(2);
+    /// <summary>How long a frame waits for one picture it shows once a worker began it; slower ones are finished off the frame.</summary>
+    public static TimeSpan DrawBudget { get; set; } = TimeSpan.FromSeconds(5);
 
     private readonly Action _releaseAfterUnload;
 
@@ -150,16 +151,29 @@ public sealed class TextureStore : IDisposable
 
     /// <summary>
     /// Images wanted on screen now, drawn in parallel (those already under way on a worker joined).
-    /// The frame waits for them at most <see cref="DrawBudget"/>: a picture still drawing then is left
-    /// out, finishes on its worker and shows when it is done, and is never waited for again.
+    /// The frame waits for each picture at most <see cref="DrawBudget"/> from the moment a worker
+    /// began it (a picture still queued behind others is not late): one over its budget is left out,
+    /// finishes on its worker and shows when it is done, and is never waited for again.
     /// </summary>
     private void DrawNow()
     {
         if (_missing.Count == 0) return;
         var jobs = new Task<Rastered>[_missing.Count];
+        var began = new long[_missing.Count];
         for (int i = 0; i < jobs.Length; i++)
-            jobs[i] = _background.Remove(_missing[i], out var running) ? running : StartBackground(_missing[i]);
-        Task.WaitAll(jobs, DrawBudget);
+        {
+            if (_background.Remove(_missing[i], out var running))
+            {
+                jobs[i] = running;
+                began[i] = Stopwatch.GetTimestamp();
+            }
+            else
+            {
+                int slot = i;
+                jobs[i] = StartBackground(_missing[i], () => Volatile.Write(ref began[slot], Stopwatch.GetTimestamp()));
+            }
+        }
+        while (!Task.WaitAll(jobs, BudgetPoll) && AnyWithinBudget(jobs, began)) { }
         for (int i = 0; i < jobs.Length; i++)
         {
             var t = _missing[i];
@@ -175,12 +189,27 @@ public sealed class TextureStore : IDisposable
         }
     }
 
+    private static readonly TimeSpan BudgetPoll = TimeSpan.FromMilliseconds(20);
+
+    // True while some unfinished picture is still queued or within its budget.
+    private static bool AnyWithinBudget(Task<Rastered>[] jobs, long[] began)
+    {
+        for (int i = 0; i < jobs.Length; i++)
+        {
+            if (jobs[i].IsCompleted) continue;
+            long start = Volatile.Read(ref began[i]);
+            if (start == 0 || Stopwatch.GetElapsedTime(start) < DrawBudget) return true;
+        }
+        return false;
+    }
+
     /// <summary>Draws one picture on a worker; whatever it throws comes back as that picture's problem.</summary>
-    private Task<Rastered> StartBackground(Engine.Texture2D t)
+    private Task<Rastered> StartBackground(Engine.Texture2D t, Action? began = null)
     {
         var (path, source, width, height, scale) = (t.sourcePath!, t.source, t.width, t.height, _rasterScale);
         return Task.Run(() =>
         {
+            began?.Invoke();
             try
             {
                 return new Rastered(ImageRasterizer.RasterizeFile(path, source, width, height, scale, out var problem), problem, scale);

@@ -39,6 +39,8 @@ public static class GameLaunch
             game.interfaceTextDrawer = canvases.textDrawer;
         };
         game.frameStep = StartScreenStep(options, game);
+        // A screenshot shows the screen at rest, not half way through a level's reveal or a fade.
+        game.screenshotWhen = static () => !Kivworks.KivEffectManager.IsRunning;
         beforeRun?.Invoke(game);
         game.Run();
         canvases?.Dispose();

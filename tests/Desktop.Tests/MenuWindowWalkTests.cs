@@ -52,7 +52,8 @@ public sealed class MenuWindowWalkTests : IDisposable
 
             // New game: the first level's board replaces the menu.
             game.Click(Menu.NewGame);
-            game.Wait(3500);
+            // The start effect's cover, then the hole that reveals the level.
+            game.Wait(5000);
             var board = game.ShotWhen(s => Differs(menu, s, Title, 80));
             AssertChanged(menu, board, Title, 80, "New Game showed no board");
 
@@ -109,8 +110,9 @@ public sealed class MenuWindowWalkTests : IDisposable
             game.Wait(2500);
             var swiped = game.Shot();
             AssertChanged(turned, swiped, Design(wheel.x + 70, wheel.y - 285), 50, 0.05, "the language name did not change");
-            AssertChanged(turned, swiped, Design(0, -370), 40, 0.05, "the Done button's label did not follow the language");
-            game.Click(Design(0, -370));
+            var done = Design(OptionWindowTemplate.PanelCentre.X, OptionWindowTemplate.PanelCentre.Y - 370);
+            AssertChanged(turned, swiped, done, 40, 0.05, "the Done button's label did not follow the language");
+            game.Click(done);
             game.Wait(2500);
 
             // The level select opens on 1977, the furthest year unlocked; dragged back a year, 1976 starts.

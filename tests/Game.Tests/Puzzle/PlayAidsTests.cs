@@ -97,7 +97,9 @@ public class PlayAidsTests : IDisposable
         world.Settle(round);
         Assert.True(round.victory);
         Assert.False(history.CanUndo);
-        Assert.Equal(0, round.Drags);
+        Assert.False(history.CanRedo);
+        // The won board still shows what the win took; only undo and redo are over.
+        Assert.Equal(solution.Count, round.Drags);
         var record = Vorn.SaveData.GetSaveData.GetLeveData(3);
         Assert.Equal(solution.Count, record.bestDrags);
         Assert.True(record.inPar);
@@ -138,6 +140,12 @@ public class PlayAidsTests : IDisposable
         Assert.Equal(solution.Count + 2, record.bestDrags);
         Assert.False(record.inPar);
         Assert.Equal(round.Par, solution.Count);
+        Assert.Equal(solution.Count + 2, round.Drags);
+
+        // Restarting the won board starts the count again.
+        round.ResetGame();
+        world.host.Step();
+        Assert.Equal(0, round.Drags);
     }
 
     [Fact]

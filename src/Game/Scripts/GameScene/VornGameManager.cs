@@ -325,7 +325,7 @@ public class VornGameManager : BaseObject
             UnLockLevel();
             if (!replayingStoredBoard) SaveData.GetSaveData.RecordWin(level, Drags, HintsUsed, Par);
         }
-        EndHelp();
+        EndHelp(won: true);
         if (withinProgress) SaveCurData(true);
         // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
         ClearHint();
@@ -349,10 +349,14 @@ public class VornGameManager : BaseObject
         if (moveHistory) moveHistory!.Record(move);
     }
 
-    /// <summary>Ends the history and any hint: after a restart, a win, or when the level is left.</summary>
-    private void EndHelp()
+    /// <summary>Ends the history and any hint: after a restart, a win, or when the level is left. A won board keeps its drag count on show.</summary>
+    private void EndHelp(bool won = false)
     {
-        if (moveHistory) moveHistory!.End();
+        if (moveHistory)
+        {
+            if (won) moveHistory!.Close();
+            else moveHistory!.End();
+        }
         if (hintControl) hintControl!.Dismiss();
     }
 

@@ -8,9 +8,10 @@ public sealed class DragHistory
 {
     private readonly List<BoardMove> moves = new();
     private int done;
+    private int closed;
 
-    /// <summary>Drags on the board now: made, less those undone.</summary>
-    public int Count => done;
+    /// <summary>Drags on the board now: made, less those undone (a closed history keeps its count).</summary>
+    public int Count => closed + done;
 
     public bool CanUndo => done > 0;
     public bool CanRedo => done < moves.Count;
@@ -28,9 +29,18 @@ public sealed class DragHistory
     /// <summary>The drag to play again, or null.</summary>
     public BoardMove? Redo() => CanRedo ? moves[done++] : null;
 
+    /// <summary>Nothing left to undo or redo, but the count stays: a won board still shows the drags it took.</summary>
+    public void Close()
+    {
+        closed += done;
+        moves.Clear();
+        done = 0;
+    }
+
     public void Clear()
     {
         moves.Clear();
         done = 0;
+        closed = 0;
     }
 }

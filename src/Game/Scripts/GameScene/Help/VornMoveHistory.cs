@@ -46,6 +46,12 @@ public class VornMoveHistory : Behaviour
         history.Clear();
     }
 
+    /// <summary>Ends undo and redo after a win; the counter keeps the drags the win took.</summary>
+    public void Close()
+    {
+        history.Close();
+    }
+
     public bool Undo()
     {
         if (!CanUndo) return false;
