@@ -101,7 +101,8 @@ public class KeyboardPlayTests : IDisposable
                 Assert.True(Host.RunUntil(() => !round.moveHistory!.Gliding, 240));
                 Host.Step();
             }
-            Assert.Equal(i + 1 == solution.Count ? 0 : i + 1, round.Drags);
+            // The win keeps the count it took on the board.
+            Assert.Equal(i + 1, round.Drags);
         }
         Assert.True(round.victory);
         Assert.Equal(solution.Count, Vorn.SaveData.GetSaveData.GetLeveData(3).bestDrags);
