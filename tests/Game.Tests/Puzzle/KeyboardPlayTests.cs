@@ -101,7 +101,7 @@ public class KeyboardPlayTests : IDisposable
                 Assert.True(Host.RunUntil(() => !round.moveHistory!.Gliding, 240));
                 Host.Step();
             }
-            Assert.Equal(i + 1 == solution.Count ? 0 : i + 1, round.Drags);
+            Assert.Equal(i + 1, round.Drags);
         }
         Assert.True(round.victory);
         Assert.Equal(solution.Count, Vorn.SaveData.GetSaveData.GetLeveData(3).bestDrags);
