@@ -23,8 +23,12 @@ internal sealed record AllocationFigure(string Name, Action<HeadlessHost> Prepar
         Prepare(host);
         int number = 0;
         for (int i = 0; i < FramesPerWindow; i++) Frame(host, number++);
+        using var sampler = AllocationSampler.StartIfAsked();
         double quietest = double.MaxValue;
-        for (int w = 0; w < Windows; w++)
+        // Sampling sees about one allocation per 100 KB: give it many more frames to see.
+        int windows = sampler != null ? 40 * Windows : Windows;
+        if (sampler != null) sampler.on = true;
+        for (int w = 0; w < windows; w++)
         {
             long bytes = 0;
             int counted = 0;
@@ -39,6 +43,7 @@ internal sealed record AllocationFigure(string Name, Action<HeadlessHost> Prepar
             }
             if (counted > 0) quietest = Math.Min(quietest, (double)bytes / counted);
         }
+        sampler?.WriteLargest(Name);
         return quietest;
     }
 }

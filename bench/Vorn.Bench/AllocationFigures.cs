@@ -17,6 +17,8 @@ internal static class AllocationFigures
         // The press and the release themselves: once per gesture, not steady.
         new("alloc-bytes-per-frame-slide-press-and-release", PrepareSlide, SlideFrame, frame => !SlideGesture.IsDragOrGlide(frame)),
         new("alloc-bytes-per-frame-menu", BenchScenes.StartMenu, (host, _) => host.Step()),
+        // Boards changing back and forth between the first two levels, each change begun as the last ends: every frame is a change's.
+        new("alloc-bytes-per-frame-level-change", host => BenchScenes.OpenLevel(host, 0), LevelChangeFrame),
         new("alloc-bytes-per-frame-ending", BenchScenes.OpenEnding, (host, _) => host.Step()),
     };
 
@@ -31,6 +33,13 @@ internal static class AllocationFigures
         }
         Console.WriteLine(figure.Name + ": " + figure.Measure(content).ToString("F1", CultureInfo.InvariantCulture));
         return 0;
+    }
+
+    private static void LevelChangeFrame(HeadlessHost host, int frame)
+    {
+        var control = VornControl.Instance!;
+        if (control.isNextLevelLoaded) control.GotoLevel(VornControl.currentLevel == 0 ? 1 : 0);
+        host.Step();
     }
 
     private static void PrepareSlide(HeadlessHost host)

@@ -15,6 +15,7 @@ internal sealed class BareGame : Game
     public const int Width = 1920, Height = 1080;
 
     private readonly FrameClock _clock = new();
+    private readonly int _measured;
     private SpriteBatch? _batch;
     private Texture2D? _texture;
     private int _frames;
@@ -31,6 +32,7 @@ internal sealed class BareGame : Game
         };
         IsFixedTimeStep = false;
         Window.Title = "bare";
+        _measured = _clock.Define("bare");
     }
 
     /// <summary>Runs the bare game in this process and prints its raw readings.</summary>
@@ -38,7 +40,7 @@ internal sealed class BareGame : Game
     {
         using var game = new BareGame();
         game.Run();
-        Report.Frames("bare", game._clock.samples["bare"]);
+        Report.Frames("bare", game._clock.Samples(game._measured));
         Report.PeakWorkingSet();
         return 0;
     }
@@ -58,8 +60,8 @@ internal sealed class BareGame : Game
     {
         _clock.UpdateBegins();
         _frames++;
-        _clock.label = _frames > WindowPlan.WarmUpFrames ? "bare" : null;
-        if (_clock.Count("bare") >= WindowPlan.MeasuredFrames) Exit();
+        _clock.label = _frames > WindowPlan.WarmUpFrames ? _measured : FrameClock.None;
+        if (_clock.Count(_measured) >= WindowPlan.MeasuredFrames) Exit();
         base.Update(gameTime);
         _clock.UpdateEnds();
     }

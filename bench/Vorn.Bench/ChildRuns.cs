@@ -6,20 +6,19 @@ namespace Vorn.Bench;
 
 /// <summary>
 /// Runs each measurement in a child process of this program and turns their raw readings into the
-/// figures: the allocation figures as they come, the window figures as ratios of the game to the
-/// bare MonoGame game measured in the same run.
+/// figures: the allocation figures as they come, the window figures as medians over several rounds,
+/// each round's ratios taken against the bare MonoGame game measured beside it.
 /// </summary>
 internal static partial class ChildRuns
 {
     /// <summary>The line a window child writes when its first wanted frame has been presented.</summary>
     public const string FirstFrameMarker = "first-frame-presented";
 
-    private const int BareRuns = 3;
     private static readonly TimeSpan ChildPatience = TimeSpan.FromMinutes(15);
 
     private static readonly string[] Scenes = { "menu", "level-1", "slide", "level-31", "ending" };
 
-    [GeneratedRegex(@"^([a-z0-9-]+): (-?[0-9.]+|NaN)$")]
+    [GeneratedRegex(@"^([a-z0-9-]+): (-?[0-9.]+|NaN|-?Infinity|∞|-∞)$")]
     private static partial Regex ReadingLine();
 
     public static bool AllocationFigures()
@@ -34,41 +33,99 @@ internal static partial class ChildRuns
         return ok;
     }
 
-    public static bool WindowFigures()
+    /// <summary>
+    /// Runs the bare game and the game's three walks <paramref name="runs"/> times each, one round after
+    /// another (bare, play, consent, cold), so neighbouring runs share the machine's load; prints each
+    /// figure as the median over the rounds with its spread. Ratios are taken within a round.
+    /// </summary>
+    public static bool WindowFigures(int runs)
     {
         using var display = XvfbDisplay.StartUnlessSet();
-        var bares = Enumerable.Range(0, BareRuns).Select(_ => Run(["bare"], display?.name)).ToList();
-        var game = Run(["window"], display?.name);
-        if (bares.Any(b => b.exitCode != 0 || b.firstFrameMs == null) || game.exitCode != 0 || game.firstFrameMs == null)
+        var load = MachineLoad.Begin();
+        var warmCache = WarmCacheFolder();
+        Console.Error.WriteLine($"Vorn.Bench: filling the warm cache {warmCache} with one play walk (not counted)");
+        var warmUp = Run(["window", "play"], display?.name, warmCache);
+        if (warmUp.exitCode != 0)
         {
-            Console.Error.WriteLine("Vorn.Bench: a window run failed; no window figures.");
+            Console.Error.WriteLine("Vorn.Bench: the warm-up walk failed; no window figures.");
             return false;
         }
 
-        double Bare(string name) => Median.Of(bares.Select(b => b.readings[name]));
-        double bareFrame = Bare("frame-ms-bare");
-        Report.Line("frame-time-ms-bare", bareFrame, "F3");
-        foreach (var scene in Scenes.Append("level-change"))
+        var rounds = new List<Round>();
+        for (int i = 0; i < runs; i++)
         {
-            Report.Line("frame-time-ms-" + scene, game.readings["frame-ms-" + scene], "F3");
-            Report.Line("frame-time-ratio-" + scene, game.readings["frame-ms-" + scene] / bareFrame);
-            Report.Line("update-ms-" + scene, game.readings["update-ms-" + scene], "F3");
-            Report.Line("draw-ms-" + scene, game.readings["draw-ms-" + scene], "F3");
-            Report.Line("present-ms-" + scene, game.readings["present-ms-" + scene], "F3");
-            Report.Line("window-alloc-bytes-per-frame-" + scene, game.readings["window-alloc-bytes-per-frame-" + scene], "F1");
+            var bare = Run(["bare"], display?.name, warmCache);
+            var play = Run(["window", "play"], display?.name, warmCache);
+            var consent = Run(["window", "consent"], display?.name, warmCache);
+            var coldCache = Path.Combine(Path.GetTempPath(), "vorn-bench-cold-" + Guid.NewGuid().ToString("N"));
+            ChildRun cold;
+            try
+            {
+                cold = Run(["window", "cold"], display?.name, coldCache);
+            }
+            finally
+            {
+                try { Directory.Delete(coldCache, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+            var round = new Round(bare, play, consent, cold);
+            if (!round.Complete)
+            {
+                Console.Error.WriteLine($"Vorn.Bench: a window run of round {i + 1} failed; no window figures.");
+                return false;
+            }
+            rounds.Add(round);
         }
-        double bareStart = Median.Of(bares.Select(b => b.firstFrameMs!.Value));
-        Report.Line("startup-ms-bare", bareStart, "F0");
-        Report.Line("startup-ms-menu", game.firstFrameMs.Value, "F0");
-        Report.Line("startup-ratio", game.firstFrameMs.Value / bareStart);
-        double bareMemory = Bare("peak-working-set-bytes");
-        Report.Line("peak-working-set-mb-bare", bareMemory / (1 << 20), "F0");
-        Report.Line("peak-working-set-mb-31-levels", game.readings["peak-working-set-bytes"] / (1 << 20), "F0");
-        Report.Line("memory-ratio", game.readings["peak-working-set-bytes"] / bareMemory);
-        Report.Line("level-change-hitch-ratio", game.readings["level-change-hitch-worst"]);
-        Report.Line("level-change-hitch-ratio-median", game.readings["level-change-hitch-median"]);
-        Report.Line("level-change-max-frame-ms", game.readings["max-frame-ms-level-change"], "F1");
+        Console.WriteLine(load.Describe());
+
+        void Figure(string name, Func<Round, double> value, string format = "F2") => Report.Spread(name, rounds.Select(value).ToList(), format);
+        Figure("frame-time-ms-bare", r => r.bare.readings["frame-ms-bare"], "F3");
+        Figure("cpu-ms-bare", r => r.bare.readings["cpu-ms-bare"], "F3");
+        Figure("window-alloc-bytes-per-frame-bare", r => r.bare.readings["window-alloc-bytes-per-frame-bare"], "F1");
+        foreach (var scene in Scenes.Append("level-change").Append("menu-consent"))
+        {
+            Func<Round, ChildRun> of = scene == "menu-consent" ? r => r.consent : r => r.play;
+            double Reading(Round r, string what) => of(r).readings[what + "-" + scene];
+            Figure("frame-time-ms-" + scene, r => Reading(r, "frame-ms"), "F3");
+            Figure("frame-time-ratio-" + scene, r => Reading(r, "frame-ms") / r.bare.readings["frame-ms-bare"]);
+            Figure("cpu-ms-" + scene, r => Reading(r, "cpu-ms"), "F3");
+            Figure("cpu-ratio-" + scene, r => Reading(r, "cpu-ms") / r.bare.readings["cpu-ms-bare"]);
+            Figure("update-ms-" + scene, r => Reading(r, "update-ms"), "F3");
+            Figure("draw-ms-" + scene, r => Reading(r, "draw-ms"), "F3");
+            Figure("present-ms-" + scene, r => Reading(r, "present-ms"), "F3");
+            Figure("window-alloc-bytes-per-frame-" + scene, r => Reading(r, "window-alloc-bytes-per-frame"), "F1");
+        }
+        Figure("startup-ms-bare", r => r.bare.firstFrameMs!.Value, "F0");
+        Figure("startup-ms-menu-warm", r => r.play.firstFrameMs!.Value, "F0");
+        Figure("startup-ratio-warm", r => r.play.firstFrameMs!.Value / r.bare.firstFrameMs!.Value);
+        Figure("startup-ms-menu-consent", r => r.consent.firstFrameMs!.Value, "F0");
+        Figure("startup-ratio-consent", r => r.consent.firstFrameMs!.Value / r.bare.firstFrameMs!.Value);
+        Figure("startup-ms-menu-cold", r => r.cold.firstFrameMs!.Value, "F0");
+        Figure("startup-ratio-cold", r => r.cold.firstFrameMs!.Value / r.bare.firstFrameMs!.Value);
+        Figure("peak-working-set-mb-bare", r => r.bare.readings["peak-working-set-bytes"] / (1 << 20), "F0");
+        Figure("peak-working-set-mb-31-levels", r => r.play.readings["peak-working-set-bytes"] / (1 << 20), "F0");
+        Figure("memory-ratio", r => r.play.readings["peak-working-set-bytes"] / r.bare.readings["peak-working-set-bytes"]);
+        Figure("managed-heap-mb-31-levels", r => r.play.readings["managed-heap-bytes-31-levels"] / (1 << 20), "F0");
+        Figure("gpu-textures-31-levels", r => r.play.readings["gpu-textures-31-levels"], "F0");
+        Figure("steady-board-frame-ms", r => r.play.readings["steady-board-frame-ms"], "F3");
+        Figure("level-change-hitch-ratio", r => r.play.readings["level-change-hitch-worst"]);
+        Figure("level-change-hitch-ratio-median", r => r.play.readings["level-change-hitch-median"]);
+        Figure("level-change-max-frame-ms", r => r.play.readings["max-frame-ms-level-change"], "F1");
         return true;
+    }
+
+    private sealed record Round(ChildRun bare, ChildRun play, ChildRun consent, ChildRun cold)
+    {
+        public bool Complete => new[] { bare, play, consent, cold }.All(r => r.exitCode == 0 && r.firstFrameMs != null);
+    }
+
+    // The warm runs' image and score cache: the bench's own, kept between bench runs (a first walk fills it), never the player's.
+    private static string WarmCacheFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "vorn-bench");
     }
 
     /// <summary>The first board drawn plain and with each effect, in one window run; each figure is the effect's frame time over the plain one.</summary>
@@ -97,7 +154,7 @@ internal static partial class ChildRuns
     private sealed record ChildRun(int exitCode, Dictionary<string, double> readings, double? firstFrameMs);
 
     /// <summary>Runs this program with <paramref name="args"/>; the start-up time runs from just before the process starts to its marker line.</summary>
-    private static ChildRun Run(string[] args, string? display)
+    private static ChildRun Run(string[] args, string? display, string? cacheHome = null)
     {
         var info = SelfStart();
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -106,6 +163,7 @@ internal static partial class ChildRuns
         info.RedirectStandardError = true;
         info.Environment["ALSOFT_DRIVERS"] = "null";
         if (display != null) info.Environment["DISPLAY"] = display;
+        if (cacheHome != null) info.Environment["XDG_CACHE_HOME"] = cacheHome;
 
         var readings = new Dictionary<string, double>();
         double? firstFrame = null;

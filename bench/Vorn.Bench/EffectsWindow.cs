@@ -27,6 +27,7 @@ internal static class EffectsWindow
         {
             DesktopAudio.Start();
             var clock = new FrameClock();
+            var labels = Effects.ToDictionary(e => e, clock.Define);
             using var fonts = new FontStashFontProvider(new FontLocator());
             Fonts.provider = fonts;
             using var text = new TextMeshDrawer();
@@ -42,7 +43,7 @@ internal static class EffectsWindow
             };
             var effectMs = new Dictionary<string, List<double>>();
             string? failure = null;
-            var steps = Steps(clock, game, effectMs);
+            var steps = Steps(clock, labels, game, effectMs);
             game.frameStep = _ =>
             {
                 try
@@ -59,14 +60,14 @@ internal static class EffectsWindow
             BenchScenes.StartGame();
             game.Run();
             canvases?.Dispose();
-            if (failure != null || Effects.Any(e => clock.Count(e) == 0))
+            if (failure != null || Effects.Any(e => clock.Count(labels[e]) == 0))
             {
                 Console.Error.WriteLine("Vorn.Bench: the effects walk failed: " + (failure ?? "the window closed early"));
                 return 1;
             }
             foreach (var effect in Effects)
             {
-                Report.Frames(effect, clock.samples[effect]);
+                Report.Frames(effect, clock.Samples(labels[effect]));
                 if (effectMs.TryGetValue(effect, out var ms) && ms.Count > 0) Report.Line("image-effect-ms-" + effect, Median.Of(ms), "F3");
             }
             return 0;
@@ -77,7 +78,7 @@ internal static class EffectsWindow
         }
     }
 
-    private static IEnumerator<bool> Steps(FrameClock clock, BenchDesktopGame game, Dictionary<string, List<double>> effectMs)
+    private static IEnumerator<bool> Steps(FrameClock clock, Dictionary<string, int> labels, BenchDesktopGame game, Dictionary<string, List<double>> effectMs)
     {
         int waited = 0;
         while (!BenchScenes.MenuShown()) { if (++waited > Patience) throw new TimeoutException("no menu"); yield return true; }
@@ -90,13 +91,13 @@ internal static class EffectsWindow
             var undo = Apply(effect);
             for (int i = 0; i < WarmUpFrames; i++) yield return true;
             var ms = effectMs[effect] = new List<double>(TimedFrames);
-            clock.label = effect;
+            clock.label = labels[effect];
             for (int i = 0; i < TimedFrames; i++)
             {
                 yield return true;
                 ms.Add(game.lastImageEffectMilliseconds);
             }
-            clock.label = null;
+            clock.label = FrameClock.None;
             undo();
         }
     }

@@ -1,4 +1,8 @@
 namespace Vorn.Bench;
 
-/// <summary>One frame in the window, in milliseconds: the whole frame (update start to the next update start), and its update, draw submission and present parts; and the managed bytes the frame allocated.</summary>
-internal readonly record struct FrameSample(double frameMs, double updateMs, double drawMs, double presentMs, long bytes);
+/// <summary>
+/// One frame in the window, in milliseconds: the whole frame (update start to the next update start),
+/// its update, draw submission and present parts, the CPU time the whole process spent in it (every
+/// thread, llvmpipe's rasterisers too), and the managed bytes the main thread allocated.
+/// </summary>
+internal readonly record struct FrameSample(float frameMs, float updateMs, float drawMs, float presentMs, float cpuMs, int bytes);

@@ -19,12 +19,14 @@ public class DesktopGame : Xna.Game
     private readonly Xna.GraphicsDeviceManager _graphics;
     private readonly RenderFrame _frame = new();
     private Xna.Rectangle _windowedBounds;
+    private Xna.Point _windowedFrame;
     private bool _resizePending;
     private bool _captureRequested;
     private int _captureNumber;
     private int _framesDrawn;
     private float _lastFrameSeconds;
     private double _titleClock;
+    private double _screenshotWaited;
     private bool _showStats;
     private readonly FrameLimiter _limiter = new();
     private TextureStore? _textures;
@@ -110,6 +112,14 @@ public class DesktopGame : Xna.Game
     /// <summary>0 after a normal run or a written screenshot; non-zero when the screenshot could not be written.</summary>
     public int exitCode { get; private set; }
 
+    /// <summary>
+    /// In screenshot mode, once the asked frames are drawn the screenshot also waits until this is
+    /// true (a screen effect still playing, say), for at most <see cref="ScreenshotPatienceSeconds"/>.
+    /// </summary>
+    public Func<bool>? screenshotWhen { get; set; }
+
+    public const double ScreenshotPatienceSeconds = 10;
+
     /// <summary>Milliseconds the last frame's camera image effects took (0 when none ran).</summary>
     public double lastImageEffectMilliseconds => _renderer?.lastImageEffectMilliseconds ?? 0;
 
@@ -190,7 +200,7 @@ public class DesktopGame : Xna.Game
         UpdateStats();
 
         if (_captureRequested) Capture();
-        if (_options.screenshotPath != null && _framesDrawn >= Math.Max(1, _options.frames))
+        if (_options.screenshotPath != null && _framesDrawn >= Math.Max(1, _options.frames) && ScreenshotDue(gameTime))
         {
             try
             {
@@ -205,6 +215,13 @@ public class DesktopGame : Xna.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    private bool ScreenshotDue(Xna.GameTime gameTime)
+    {
+        if (screenshotWhen == null || screenshotWhen()) return true;
+        _screenshotWaited += gameTime.ElapsedGameTime.TotalSeconds;
+        return _screenshotWaited >= ScreenshotPatienceSeconds;
     }
 
     private void Capture()
@@ -237,6 +254,7 @@ public class DesktopGame : Xna.Game
         if (!_graphics.IsFullScreen)
         {
             _windowedBounds = Window.ClientBounds;
+            _windowedFrame = FrameCorner();
             var mode = Xna.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             Window.IsBorderless = true;
             Window.Position = Xna.Point.Zero;
@@ -251,10 +269,20 @@ public class DesktopGame : Xna.Game
             _graphics.ApplyChanges();
             Window.IsBorderless = false;
             Resize(_windowedBounds.Width > 0 ? _windowedBounds.Width : _options.width, _windowedBounds.Height > 0 ? _windowedBounds.Height : _options.height);
-            if (_windowedBounds.Width > 0) Window.Position = _windowedBounds.Location;
+            if (_windowedBounds.Width > 0) Window.Position = _windowedFrame;
         }
         Screen.fullScreen = _graphics.IsFullScreen;
         ApplyScreenSize();
+    }
+
+    // A window manager places a window by its frame's corner, above and left of the drawing area by the
+    // frame's borders (none without a window manager): where to put it back so it does not creep.
+    private Xna.Point FrameCorner()
+    {
+        var corner = Window.ClientBounds.Location;
+        if (Sdl.available && Sdl.SDL_GetWindowBordersSize(Window.Handle, out int top, out int left, out _, out _) == 0)
+            corner -= new Xna.Point(left, top);
+        return corner;
     }
 
     private void Resize(int width, int height)

@@ -16,7 +16,7 @@ public sealed class FrameLimiter
     private readonly long _ticksPerSecond;
     private readonly Action<TimeSpan> _sleep;
     private long _due = long.MinValue;
-    private long _lastStart = long.MinValue;
+    private long _lastStart;
 
     /// <summary>The real clock and the thread's sleep.</summary>
     public FrameLimiter() : this(Stopwatch.GetTimestamp, Stopwatch.Frequency, Thread.Sleep)
@@ -31,11 +31,13 @@ public sealed class FrameLimiter
         _now = now;
         _ticksPerSecond = ticksPerSecond;
         _sleep = sleep;
+        // The first frame's time runs from here, as the window's own clock does (the engine clamps it).
+        _lastStart = now();
     }
 
     /// <summary>
     /// Waits until the next frame is due at <paramref name="targetFrameRate"/> frames a second and
-    /// returns the real seconds since the previous frame started (0 for the first frame).
+    /// returns the real seconds since the previous frame started (for the first frame, since the limiter was made).
     /// </summary>
     public float WaitForNextFrame(int targetFrameRate)
     {
@@ -66,7 +68,7 @@ public sealed class FrameLimiter
             _due = long.MinValue;
         }
 
-        float seconds = _lastStart == long.MinValue ? 0f : (float)((now - _lastStart) / (double)_ticksPerSecond);
+        float seconds = (float)((now - _lastStart) / (double)_ticksPerSecond);
         _lastStart = now;
         return seconds;
     }

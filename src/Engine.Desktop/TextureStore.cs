@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
@@ -16,12 +17,14 @@ namespace Engine.Desktop;
 /// commands (the images it lacks are drawn on worker threads together, so a new board costs one
 /// short pause instead of one image after another), then <see cref="TryGet"/> per command. An image
 /// not drawn for <see cref="IdleFramesBeforeRelease"/> frames is let go: its own texture at once, its
-/// atlas page once nothing drawn lives on the page; it is drawn again when next asked for.
+/// atlas page once nothing drawn lives on the page; it is drawn again when next asked for. When the
+/// game unloads unused assets (at a level change), images not drawn in the last frames go at once.
 /// </para>
 /// </summary>
 public sealed class TextureStore : IDisposable
 {
-    public const int PageSize = 2048;
+    /// <summary>Side of an atlas page: 4 MB each, so a scene's last few images do not hold a 16 MB page.</summary>
+    public const int PageSize = 1024;
 
     /// <summary>Images with a side longer than this get their own texture instead of an atlas slot.</summary>
     public const int MaxAtlasSide = 512;
@@ -50,12 +53,16 @@ public sealed class TextureStore : IDisposable
     private readonly List<Texture> _idle = new();
     private readonly HashSet<Engine.Texture2D> _overBudget = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>How long a frame waits for the pictures it shows; slower ones are finished off the frame.</summary>
-    public static TimeSpan DrawBudget { get; set; } = TimeSpan.FromSeconds(2);
+    /// <summary>How long a frame waits for one picture it shows once a worker began it; slower ones are finished off the frame.</summary>
+    public static TimeSpan DrawBudget { get; set; } = TimeSpan.FromSeconds(5);
+
+    private readonly Action _releaseAfterUnload;
 
     public TextureStore(GraphicsDevice device)
     {
         _device = device;
+        _releaseAfterUnload = ReleaseAfterUnload;
+        Resources.unusedAssetsUnloaded += _releaseAfterUnload;
         white = new XnaTexture(device, 1, 1);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
     }
@@ -76,7 +83,7 @@ public sealed class TextureStore : IDisposable
     }
 
     /// <summary>Textures and atlas pages alive now.</summary>
-    public int gpuTextureCount => _pages.Count + CountDistinct(_standalone);
+    public int gpuTextureCount => _pages.Count + CountDistinct(_atlased) + CountDistinct(_standalone);
 
     /// <summary>Counts the frame and, now and then, lets go of images that have gone undrawn.</summary>
     public void BeginFrame()
@@ -144,16 +151,29 @@ public sealed class TextureStore : IDisposable
 
     /// <summary>
     /// Images wanted on screen now, drawn in parallel (those already under way on a worker joined).
-    /// The frame waits for them at most <see cref="DrawBudget"/>: a picture still drawing then is left
-    /// out, finishes on its worker and shows when it is done, and is never waited for again.
+    /// The frame waits for each picture at most <see cref="DrawBudget"/> from the moment a worker
+    /// began it (a picture still queued behind others is not late): one over its budget is left out,
+    /// finishes on its worker and shows when it is done, and is never waited for again.
     /// </summary>
     private void DrawNow()
     {
         if (_missing.Count == 0) return;
         var jobs = new Task<Rastered>[_missing.Count];
+        var began = new long[_missing.Count];
         for (int i = 0; i < jobs.Length; i++)
-            jobs[i] = _background.Remove(_missing[i], out var running) ? running : StartBackground(_missing[i]);
-        Task.WaitAll(jobs, DrawBudget);
+        {
+            if (_background.Remove(_missing[i], out var running))
+            {
+                jobs[i] = running;
+                began[i] = Stopwatch.GetTimestamp();
+            }
+            else
+            {
+                int slot = i;
+                jobs[i] = StartBackground(_missing[i], () => Volatile.Write(ref began[slot], Stopwatch.GetTimestamp()));
+            }
+        }
+        while (!Task.WaitAll(jobs, BudgetPoll) && AnyWithinBudget(jobs, began)) { }
         for (int i = 0; i < jobs.Length; i++)
         {
             var t = _missing[i];
@@ -169,12 +189,27 @@ public sealed class TextureStore : IDisposable
         }
     }
 
+    private static readonly TimeSpan BudgetPoll = TimeSpan.FromMilliseconds(20);
+
+    // True while some unfinished picture is still queued or within its budget.
+    private static bool AnyWithinBudget(Task<Rastered>[] jobs, long[] began)
+    {
+        for (int i = 0; i < jobs.Length; i++)
+        {
+            if (jobs[i].IsCompleted) continue;
+            long start = Volatile.Read(ref began[i]);
+            if (start == 0 || Stopwatch.GetElapsedTime(start) < DrawBudget) return true;
+        }
+        return false;
+    }
+
     /// <summary>Draws one picture on a worker; whatever it throws comes back as that picture's problem.</summary>
-    private Task<Rastered> StartBackground(Engine.Texture2D t)
+    private Task<Rastered> StartBackground(Engine.Texture2D t, Action? began = null)
     {
         var (path, source, width, height, scale) = (t.sourcePath!, t.source, t.width, t.height, _rasterScale);
         return Task.Run(() =>
         {
+            began?.Invoke();
             try
             {
                 return new Rastered(ImageRasterizer.RasterizeFile(path, source, width, height, scale, out var problem), problem, scale);
@@ -340,15 +375,24 @@ public sealed class TextureStore : IDisposable
         _pages.Remove(e.page);
     }
 
-    private void ReleaseIdle()
+    private void ReleaseIdle() => ReleaseNotDrawnFor(IdleFramesBeforeRelease);
+
+    /// <summary>Lets go of every image not drawn in the last <paramref name="frames"/> frames; one asked for again is drawn again.</summary>
+    public void ReleaseNotDrawnFor(int frames)
     {
-        ReleaseIdle(_atlased);
-        ReleaseIdle(_standalone);
+        ReleaseIdle(_atlased, _frame - frames);
+        ReleaseIdle(_standalone, _frame - frames);
     }
 
-    private void ReleaseIdle(Dictionary<Texture, Entry> table)
+    // After a level change the old board's images are gone from the screen for good: let them go now,
+    // not 600 frames later, so two boards' images are never held together for long.
+    private void ReleaseAfterUnload() => ReleaseNotDrawnFor(RecentFrames);
+
+    /// <summary>Images drawn this recently survive an unload of unused assets.</summary>
+    public const int RecentFrames = 2;
+
+    private void ReleaseIdle(Dictionary<Texture, Entry> table, int before)
     {
-        int before = _frame - IdleFramesBeforeRelease;
         foreach (var (texture, e) in table)
             if (e.lastDrawn < before) _idle.Add(texture);
         foreach (var texture in _idle) Forget(table, texture, table[texture]);
@@ -380,6 +424,7 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
+        Resources.unusedAssetsUnloaded -= _releaseAfterUnload;
         Release();
         white.Dispose();
     }

@@ -13,7 +13,8 @@ public static class CommandLine
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in borderless full screen (F11 or Alt+Enter toggles)
           --screenshot PATH   render some frames, write the last one to PATH as PNG, and exit
-          --frames N          frames to render before the screenshot (default 3)
+          --frames N          frames to render before the screenshot (default 3); a screen
+                              effect still playing then (a level's reveal) is waited for
           --stats             show frame figures in the title and print them each second (F3 toggles)
           --data-dir DIR      keep saved data in DIR instead of the user's data folder
           --lang CODE         play in this language (for example zh-CN, en, ja)

@@ -1,8 +1,6 @@
 using Engine;
 using Engine.Desktop;
-using Kivworks.AntiAddiction;
 using Vorn;
-using Vorn.Desktop.Demo;
 
 namespace Vorn.Desktop;
 
@@ -68,71 +66,14 @@ public static class Program
             return 3;
         }
 
-        WindowIdentity.NameApplication();
-        DesktopAudio.Start();
-        // Where the module does not apply, nothing of it starts: no service, no request.
-        using var protection = AntiAddictionSystem.IsRegionEnable ? EmbeddedProtection.Start(options.protectionServer) : null;
         try
         {
-            var window = options.window with
-            {
-                captureFolder = Path.Combine(Application.persistentDataPath, "Screenshots"),
-                iconPath = Path.Combine(content, "Art", "Icon", "vorn.svg"),
-            };
-            using var fonts = new FontStashFontProvider(new FontLocator());
-            Fonts.provider = fonts;
-            using var text = new TextMeshDrawer();
-            using var game = new DesktopGame(window) { worldTextDrawer = text };
-            CanvasDesktop? canvases = null;
-            game.DeviceReady += () =>
-            {
-                canvases = new CanvasDesktop(game);
-                game.interfaceTextDrawer = canvases.textDrawer;
-            };
-            game.frameStep = StartScreenStep(options, game);
-            game.Run();
-            canvases?.Dispose();
-            return game.exitCode;
+            return GameLaunch.Run(options, content, window => new DesktopGame(window));
         }
         catch (Exception e) when (IsWindowFailure(e))
         {
             Console.Error.WriteLine($"Vorn: the window could not be opened: {e.Message}");
             return 3;
-        }
-    }
-
-    /// <summary>Builds what the window opens on; the renderer demo also steps itself every frame.</summary>
-    private static Action<float>? StartScreenStep(LaunchOptions options, DesktopGame game)
-    {
-        switch (options.start)
-        {
-            case StartScreen.RenderDemo:
-            {
-                var demo = DemoScene.Build(options.demoEffect);
-                bool announced = false;
-                return dt =>
-                {
-                    demo.Step(dt, game.input);
-                    if (announced) return;
-                    var (x, y) = demo.ButtonWindowPixel();
-                    Console.WriteLine($"Vorn: demo button at {x},{y}");
-                    var (panelButton, handle) = demo.panel.WindowPixels();
-                    Console.WriteLine($"Vorn: demo panel button at {panelButton.x},{panelButton.y} slider handle at {handle.x},{handle.y}");
-                    announced = true;
-                };
-            }
-            case StartScreen.FrameworkDemo:
-                Kivworks.KivDemo.Register();
-                SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
-                return null;
-            case StartScreen.Level:
-                CardFlipEffects.Use();
-                GameComposition.Start(options.level - 1);
-                return null;
-            default:
-                CardFlipEffects.Use();
-                GameComposition.Start();
-                return null;
         }
     }
 

@@ -7,7 +7,7 @@ public class CommandLineTests
     [Fact]
     public void Every_option_lands_in_its_place()
     {
-        var o = CommandLine.Parse(new[] { "--size", "1600x900", "--screenshot", "a b.png", "--frames", "7", "--data-dir", "d", "--lang", "zh-CN", "--content", "c", "--fullscreen" }, out var error);
+        var o = CommandLine.Parse(new[] { "--size", "1600x900", "--screenshot", "a b.png", "--frames", "7", "--data-dir", "d", "--lang", "zh-CN", "--content", "c", "--fullscreen", "--stats" }, out var error);
 
         Assert.Null(error);
         Assert.NotNull(o);
@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.Equal("a b.png", o.window.screenshotPath);
         Assert.Equal(7, o.window.frames);
         Assert.True(o.window.fullScreen);
+        Assert.True(o.window.showStats);
         Assert.Equal(("d", "zh-CN", "c"), (o.dataDir, o.language, o.contentDir));
 
         var demo = CommandLine.Parse(new[] { "--demo-effect", "depth-normal" }, out _)!;
@@ -26,6 +27,7 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse(Array.Empty<string>(), out _)!;
         Assert.Equal((1280, 720, false, null), (o.window.width, o.window.height, o.window.fullScreen, o.window.screenshotPath));
+        Assert.False(o.window.showStats);
         Assert.False(o.showHelp);
     }
 

@@ -55,8 +55,8 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
         Click(window, NewGame);
         Assert.True(WaitForLog(game, "GameLevelData/10001"), "New Game opened no level.\n" + game.stdout + game.stderr);
         Park(window);
-        // The start effect covers the change, then uncovers the board.
-        Thread.Sleep(3000);
+        // The start effect covers the change, then uncovers the board, which the hole then reveals.
+        Thread.Sleep(4500);
         var board = CaptureWhen(game, shot => Redrawn(menu, shot, NewGame, 40));
         AssertRedrawn(menu, board, NewGame, 40, "the board did not replace the menu");
 

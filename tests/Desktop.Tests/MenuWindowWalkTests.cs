@@ -52,7 +52,8 @@ public sealed class MenuWindowWalkTests : IDisposable
 
             // New game: the first level's board replaces the menu.
             game.Click(Menu.NewGame);
-            game.Wait(3500);
+            // The start effect's cover, then the hole that reveals the level.
+            game.Wait(5000);
             var board = game.ShotWhen(s => Differs(menu, s, Title, 80));
             AssertChanged(menu, board, Title, 80, "New Game showed no board");
 

@@ -33,7 +33,7 @@ public sealed class QuitSignalTests : IDisposable
         seed.SetString(keys.ExchangeKey("BirthDay"), "1990-03-07");
         Assert.True(seed.Save());
 
-        using var game = VornProcess.Start(["--data-dir", _data, "--lang", "en", "--size", "1280x720", "--level", "1"]);
+        using var game = VornProcess.Start(["--data-dir", _data, "--lang", "en", "--size", "1280x720", "--level", "1"], wrapper: DefaultInterrupt);
         Assert.True(WaitFor(game, "GameLevelData/10001"), "the level never opened\n" + game.stdout + game.stderr);
         Thread.Sleep(3000);
         if (win)
@@ -56,6 +56,12 @@ public sealed class QuitSignalTests : IDisposable
         if (win) Assert.True(int.Parse(stored.GetString("unlockLevel", "0"), CultureInfo.InvariantCulture) >= 1, "the win was not stored\n" + game.stdout + game.stderr);
         Assert.False(File.Exists(Path.Combine(_data, PlayerPrefs.FileName + ".tmp")));
     }
+
+    // A shell starts background jobs with SIGINT ignored, and a child keeps that: when the tests run
+    // in the background, Ctrl+C could not reach the game at all. The game is started with the default
+    // disposition back, as it has when a player starts it from a terminal.
+    private static readonly string[] DefaultInterrupt =
+        ["python3", "-c", "import os, signal, sys; signal.signal(signal.SIGINT, signal.SIG_DFL); os.execvp(sys.argv[1], sys.argv[1:])"];
 
     private static void Drag(string window, (int x, int y) from, (int x, int y) to)
     {

@@ -30,7 +30,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
         // The menu on an English system: the protection module does not apply, nothing of it shows.
         ScreenshotByOption(Path.Combine(target, "menu.png"), "--data-dir", DataFolder("menu"), "--lang", "en");
 
-        BoardAtRest(Path.Combine(target, "board.png"));
+        ScreenshotByOption(Path.Combine(target, "board.png"), "--data-dir", DataFolder("board"), "--lang", "en", "--level", "7");
 
         WonFirstLevel(Path.Combine(target, "level-1-won.png"));
 
@@ -50,21 +50,6 @@ public sealed class ReadmeScreenshotTests : IDisposable
         File.Delete(path);
         var (code, stdout, stderr) = VornProcess.Run(args.Concat(new[] { "--size", Size, "--frames", "10", "--screenshot", path }));
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-        AssertWholeFrame(Png.Load(path), path);
-    }
-
-    // Taken once the hole that reveals an entered level has opened.
-    private void BoardAtRest(string path)
-    {
-        var data = DataFolder("board");
-        using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "7" });
-        Assert.True(WaitForLog(game, "GameLevelData/10007"), game.stdout + game.stderr);
-        var window = Xdotool.FindWindow(game.id);
-        Xdotool.Focus(window);
-        Xdotool.Run("mousemove", "--window", window, "640", "20");
-        Thread.Sleep(3000);
-        Capture(game, window, Path.Combine(data, "Screenshots"), 1);
-        File.Copy(Path.Combine(data, "Screenshots", "vorn-0001.png"), path, overwrite: true);
         AssertWholeFrame(Png.Load(path), path);
     }
 

@@ -13,7 +13,6 @@ public sealed class ScreenEffectWindowTests : IDisposable
     private const int Width = 1280, Height = 720;
     private static readonly (int x, int y) NewGame = (215, 232);
     private static readonly (int x, int y) PauseButton = (60, 60);
-    private static readonly (int x, int y) PauseMenuButton = (640, 413);
     private static readonly (int x, int y)[] Corners = { (12, 12), (Width - 12, 12), (12, Height - 12), (Width - 12, Height - 12) };
     private static readonly (int x, int y) Middle = (Width / 2, Height / 2);
 
@@ -44,16 +43,44 @@ public sealed class ScreenEffectWindowTests : IDisposable
         Thread.Sleep(1000);
         Click(window, PauseButton);
         Thread.Sleep(1200);
-        Click(window, PauseMenuButton, release: false);
+        var paused = Capture(game);
+        Click(window, LowerButton(paused), release: false);
         Xdotool.Run("mouseup", "1");
         var leaving = CaptureFor(game, TimeSpan.FromSeconds(3));
         Park(window);
-        // The menu comes up dimmed first, then as it was.
-        Assert.Contains(leaving, shot => Mean(shot, NewGame, 30) < Mean(menu, NewGame, 30) * 0.7);
+        Thread.Sleep(500);
         var back = Capture(game);
-        Assert.True(Math.Abs(Mean(back, NewGame, 30) - Mean(menu, NewGame, 30)) < 8, "the menu did not come back as it was");
+        // The menu is back as it was (its birds may cross the button, so not to the pixel), and came up dimmed first.
+        Assert.True(Math.Abs(Mean(back, NewGame, 30) - Mean(menu, NewGame, 30)) < Mean(menu, NewGame, 30) * 0.1, "the menu did not come back");
+        var corner = (x: Width - 200, y: Height - 60);
+        Assert.Contains(leaving, shot => Png.ChangedFraction(paused, shot, NewGame.x, NewGame.y, 30) > 0.3
+            && Mean(shot, NewGame, 30) < Mean(back, NewGame, 30) * 0.7 && Mean(shot, corner, 30) < Mean(back, corner, 30) * 0.7);
         Assert.False(game.stdout.Contains("Exception", StringComparison.Ordinal) || game.stderr.Contains("Exception", StringComparison.Ordinal),
             game.stdout + game.stderr);
+    }
+
+    /// <summary>
+    /// The pause window's way back to the menu is its lower button: found down the column a little left
+    /// of the middle as the last run of the buttons' fill colour, so a change of the window's layout
+    /// (a title added above) does not send the click astray.
+    /// </summary>
+    private static (int x, int y) LowerButton(Png paused)
+    {
+        const int x = Width / 2 - 80;
+        int runStart = -1, lastMiddle = -1;
+        for (int y = Height / 4; y < Height * 7 / 8; y++)
+        {
+            var p = paused.Pixel(x, y);
+            bool fill = Math.Abs(p.r - 242) < 10 && Math.Abs(p.g - 223) < 10 && Math.Abs(p.b - 178) < 12;
+            if (fill && runStart < 0) runStart = y;
+            if (!fill && runStart >= 0)
+            {
+                if (y - runStart > 20) lastMiddle = (runStart + y) / 2;
+                runStart = -1;
+            }
+        }
+        Assert.True(lastMiddle > 0, "no button found in the pause window");
+        return (Width / 2, lastMiddle);
     }
 
     // Mean of the three channels over the square around a point.

@@ -24,7 +24,8 @@ public sealed class WindowShapeTests : IDisposable
             var (code, stdout, stderr) = VornProcess.Run(new[]
             {
                 "--data-dir", Path.Combine(_dir, "data"), "--lang", "en", "--size", $"{width}x{height}", "--level", "1",
-                "--frames", "10", "--screenshot", path,
+                // Frames enough for the dark's hole that reveals an entered level to open past the edges.
+                "--frames", "90", "--screenshot", path,
             });
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
             var png = Png.Load(path);

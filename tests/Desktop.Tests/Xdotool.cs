@@ -46,8 +46,19 @@ internal static class Xdotool
     /// <summary>The id of the game's window, waiting until it is mapped.</summary>
     public static string FindWindow(int pid)
     {
-        var ids = Run("search", "--sync", "--onlyvisible", "--all", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Vorn")
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        return ids.Last().Trim();
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                var ids = Run("search", "--sync", "--onlyvisible", "--all", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Vorn")
+                    .Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                return ids.Last().Trim();
+            }
+            catch (InvalidOperationException e) when (attempt < 5 && e.Message.Contains("BadWindow", StringComparison.Ordinal))
+            {
+                // Another program's window closed while the search looked at it.
+                Thread.Sleep(200);
+            }
+        }
     }
 }

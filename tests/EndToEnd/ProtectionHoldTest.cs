@@ -73,6 +73,22 @@ public class ProtectionHoldTest : IDisposable
     }
 
     [Fact]
+    public void A_level_asked_for_on_the_command_line_waits_for_the_rules_too()
+    {
+        service.Faults.Set(ProtectionEndpoint.DayCategory, EndpointFault.Stall(2500));
+        var game = session.Start(service.BaseAddress.ToString(), protectionOn: true, clock);
+        AntiSaveDB.HasAgreePrivacy = true;
+        AntiSaveDB.BirthDay = "2011-09-01";
+        DirectLevelStart.Create(0);
+
+        session.PumpUntil(() => false, 2);
+        Assert.True(AntiAddictionSystem.IsWaitingForRules);
+        Assert.Null(VornGameManager.Instance);
+        Assert.True(session.PumpUntil(() => GameSession.BoardReady() != null, 15), "the level did not open once the rules came");
+        Assert.False(AddictionWarningWindow.IsOpen());
+    }
+
+    [Fact]
     public void Once_the_service_has_answered_a_minor_inside_the_permitted_hours_plays()
     {
         var game = session.Start(service.BaseAddress.ToString(), protectionOn: true, clock);

@@ -91,7 +91,9 @@ public sealed class FrameLimiterTests
     {
         var clock = new FakeClock();
         var limiter = new FrameLimiter(() => clock.now, TicksPerSecond, clock.Sleep);
-        Assert.Equal(0f, limiter.WaitForNextFrame(60));
+        // The first frame counts from when the limiter was made (the window opening).
+        clock.now += 500_000;
+        Assert.Equal(0.5f, limiter.WaitForNextFrame(60), 3);
         clock.now += 2_000;
         float dt = limiter.WaitForNextFrame(60);
         Assert.InRange(dt, 0.0159f, 0.0168f);

@@ -34,6 +34,23 @@ public class HostTests
     }
 
     [Fact]
+    public async Task A_start_on_a_free_port_answers_requests_sent_before_it_is_up_and_closes_the_port_when_stopped()
+    {
+        var pending = ProtectionServiceHost.StartOnFreeLoopbackPort();
+        Assert.Equal("127.0.0.1", pending.address.Host);
+        using var client = new HttpClient { BaseAddress = pending.address };
+        // Sent at once: it waits in the port's queue until the service takes it.
+        var early = client.GetAsync(ProtectionRoutes.Privacy);
+        var host = await pending.started;
+        Assert.Equal(pending.address, host.BaseAddress);
+        Assert.Equal(HttpStatusCode.OK, (await early).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync(ProtectionRoutes.Privacy)).StatusCode);
+
+        await host.DisposeAsync();
+        await Assert.ThrowsAsync<HttpRequestException>(() => client.GetAsync(ProtectionRoutes.Privacy));
+    }
+
+    [Fact]
     public async Task A_taken_port_fails_the_start()
     {
         await using var first = await ProtectionServiceHost.Start();

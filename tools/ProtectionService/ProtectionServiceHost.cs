@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -23,6 +24,7 @@ public sealed class ProtectionServiceHost : IAsyncDisposable, IDisposable
     public const string LoopbackAnyPort = "http://127.0.0.1:0";
 
     private readonly WebApplication _app;
+    private Socket? _listeningSocket;
     private int _stopped;
 
     private ProtectionServiceHost(WebApplication app, Uri baseAddress, ProtectionServiceConfig config, FaultSwitch faults, DayClock clock)
@@ -54,13 +56,66 @@ public sealed class ProtectionServiceHost : IAsyncDisposable, IDisposable
     /// built-in one. Logging is off unless <paramref name="configureLogging"/> adds a provider; the
     /// framework's own categories never log below Warning.
     /// </summary>
-    public static async Task<ProtectionServiceHost> Start(
+    public static Task<ProtectionServiceHost> Start(
         string url = LoopbackAnyPort,
         string? configPath = null,
         Action<ILoggingBuilder>? configureLogging = null,
         CancellationToken cancellationToken = default)
     {
         var endpoint = ParseEndpoint(url);
+        return StartListening(kestrel => kestrel.Listen(endpoint), null, configPath, configureLogging, cancellationToken);
+    }
+
+    /// <summary>
+    /// Takes a free loopback port at once and starts the service on it on a worker thread. The port
+    /// listens from the moment this returns: a request sent before the service is up waits in the
+    /// socket's queue, so <see cref="PendingStart.address"/> can be handed out before the start is done.
+    /// Should the start fail, the port is closed, so waiting requests fail at once instead of timing out.
+    /// </summary>
+    public static PendingStart StartOnFreeLoopbackPort(string? configPath = null)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            socket.Listen(ListenQueue);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+        var address = new Uri($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}/");
+        var started = Task.Run(async () =>
+        {
+            try
+            {
+                var host = await StartListening(kestrel => kestrel.ListenHandle((ulong)socket.Handle), address, configPath, null, default);
+                // The server listens on the socket but leaves it open when it stops: the host closes it then.
+                host._listeningSocket = socket;
+                return host;
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        });
+        return new PendingStart(address, started);
+    }
+
+    /// <summary>A start under way: where the service will answer, and the start itself.</summary>
+    public sealed record PendingStart(Uri address, Task<ProtectionServiceHost> started);
+
+    private const int ListenQueue = 512;
+
+    private static async Task<ProtectionServiceHost> StartListening(
+        Action<Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions> listen,
+        Uri? knownAddress,
+        string? configPath,
+        Action<ILoggingBuilder>? configureLogging,
+        CancellationToken cancellationToken)
+    {
         var config = ProtectionServiceConfig.Load(configPath);
         var faults = new FaultSwitch();
         foreach (var (name, fault) in config.EndpointFaults())
@@ -83,14 +138,15 @@ public sealed class ProtectionServiceHost : IAsyncDisposable, IDisposable
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = WireJson.MaxRequestBytes;
-            kestrel.Listen(endpoint);
+            listen(kestrel);
         });
 
         var app = builder.Build();
         new ProtectionApi(config, clock, faults).Map(app);
         await app.StartAsync(cancellationToken);
 
-        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
+        var bound = knownAddress?.ToString()
+            ?? app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("the service reported no address");
         return new ProtectionServiceHost(app, new Uri(bound.TrimEnd('/') + "/"), config, faults, clock);
     }
@@ -103,6 +159,7 @@ public sealed class ProtectionServiceHost : IAsyncDisposable, IDisposable
         using var grace = new CancellationTokenSource(TimeSpan.FromSeconds(5));
         await _app.StopAsync(grace.Token);
         await _app.DisposeAsync();
+        _listeningSocket?.Dispose();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();

@@ -19,19 +19,26 @@ public sealed class FontStashFont : IFontMetrics, IDisposable
     private readonly Dictionary<(int codepoint, float size), float> _advances = new();
     private readonly HeadlessFontMetrics? _standIn;
     private readonly float _lineToEm;
+    private readonly Func<bool>? _addNextFont;
 
-    internal FontStashFont(FontChain chain, FontSystem fontSystem, IReadOnlyList<IFontSource> sources, float lineToEm)
+    /// <param name="sources">The chain's fonts loaded so far, in chain order; grows as <paramref name="addNextFont"/> adds one.</param>
+    /// <param name="addNextFont">Loads the chain's next font into the font system; false when none is left.</param>
+    internal FontStashFont(FontChain chain, FontSystem fontSystem, IReadOnlyList<IFontSource> sources, float lineToEm, Func<bool>? addNextFont = null)
     {
         this.chain = chain;
         this.fontSystem = fontSystem;
         _sources = sources;
         _lineToEm = lineToEm;
+        _addNextFont = addNextFont;
         // With no font at all, text still lays out (and draws nothing) instead of failing.
         if (sources.Count == 0) _standIn = new HeadlessFontMetrics();
     }
 
     public FontChain chain { get; }
     public FontSystem fontSystem { get; }
+
+    /// <summary>How many of the chain's fonts are open so far (fallbacks open when a character needs them).</summary>
+    public int openFonts => _sources.Count;
 
     /// <summary>False when no font of the chain could be loaded: nothing will be drawn.</summary>
     public bool canDraw => _sources.Count > 0;
@@ -74,17 +81,24 @@ public sealed class FontStashFont : IFontMetrics, IDisposable
         return a.GetGlyphKernAdvance(first, second, ToFontStashSize(size));
     }
 
+    // Layout measures every character before it is drawn, so a fallback font loaded here is in the
+    // font system before FontStashSharp first looks the character up.
     private bool Find(int codepoint, out IFontSource source, out int glyph)
     {
-        foreach (var s in _sources)
+        int searched = 0;
+        do
         {
-            if (s.GetGlyphId(codepoint) is { } id)
+            for (; searched < _sources.Count; searched++)
             {
-                source = s;
-                glyph = id;
-                return true;
+                if (_sources[searched].GetGlyphId(codepoint) is { } id)
+                {
+                    source = _sources[searched];
+                    glyph = id;
+                    return true;
+                }
             }
         }
+        while (_addNextFont != null && _addNextFont());
         source = null!;
         glyph = 0;
         return false;

@@ -6,13 +6,15 @@ namespace Engine.Desktop;
 /// Fonts for the desktop: each language's chain from the <see cref="FontLocator"/> becomes one
 /// <see cref="FontStashFont"/>, built the first time the language is asked for and kept until the
 /// provider is disposed. Faces of font collections are extracted first (the rasteriser reads only
-/// a file's first face); file data is shared between chains. The glyph atlas pages are large
-/// (2048 × 2048 by default) because CJK texts use many distinct glyphs. Install with
+/// a file's first face); file data is shared between chains, and a chain's fallback fonts are read
+/// only when a character first needs them. Glyph atlas pages are 1024 × 1024 (4 MB each under a
+/// software renderer); a page that fills up is followed by another, so a language with few glyphs
+/// holds one small page and CJK texts grow as they need. Install with
 /// <c>Fonts.provider = new FontStashFontProvider(locator)</c> before any text is laid out.
 /// </summary>
 public sealed class FontStashFontProvider : IFontProvider, IDisposable
 {
-    public const int DefaultAtlasSize = 2048;
+    public const int DefaultAtlasSize = 1024;
 
     private readonly FontLocator _locator;
     private readonly int _atlasSize;
@@ -38,20 +40,31 @@ public sealed class FontStashFontProvider : IFontProvider, IDisposable
             TextureHeight = _atlasSize,
             FontLoader = loader,
         });
-        foreach (var file in chain.files)
+        // Fallback fonts are opened when a character first needs them: an English menu never reads
+        // the CJK collection (26 MB). They join in chain order, so the first font of the chain that
+        // has a character still draws it.
+        int next = 0;
+        bool AddNextFont()
         {
-            if (Data(file) is not { } data) continue;
-            try
+            while (next < chain.files.Count)
             {
-                system.AddFont(data);
+                var file = chain.files[next++];
+                if (Data(file) is not { } data) continue;
+                try
+                {
+                    system.AddFont(data);
+                    return true;
+                }
+                catch (Exception e)
+                {
+                    // The rasteriser rejects some fonts the character map reader accepts; skip them.
+                    Debug.LogWarning($"The font {file} cannot be used: {e.Message}");
+                }
             }
-            catch (Exception e)
-            {
-                // The rasteriser rejects some fonts the character map reader accepts; skip them.
-                Debug.LogWarning($"The font {file} cannot be used: {e.Message}");
-            }
+            return false;
         }
-        font = new FontStashFont(chain, system, loader.sources, LineToEm(chain));
+        AddNextFont();
+        font = new FontStashFont(chain, system, loader.sources, LineToEm(chain), AddNextFont);
         _fonts[language] = font;
         return font;
     }

@@ -156,6 +156,13 @@ public sealed class GameObject : Object
         return list.ToArray();
     }
 
+    /// <summary>The components of type T here and below, into <paramref name="results"/> (cleared first): the same as the array form, allocating nothing once the list has grown.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;

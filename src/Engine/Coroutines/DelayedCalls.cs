@@ -119,10 +119,17 @@ internal static class DelayedCalls
         }
     }
 
-    internal static void CancelAll(Behaviour owner) => Pending.RemoveAll(e => ReferenceEquals(e.owner, owner));
+    // Called for every behaviour destroyed (a whole board at a level change): a plain loop, no closure per call.
+    internal static void CancelAll(Behaviour owner) => Cancel(owner, null);
 
-    internal static void Cancel(Behaviour owner, string methodName) =>
-        Pending.RemoveAll(e => ReferenceEquals(e.owner, owner) && e.name == methodName);
+    internal static void Cancel(Behaviour owner, string? methodName)
+    {
+        for (int i = Pending.Count - 1; i >= 0; i--)
+        {
+            var e = Pending[i];
+            if (ReferenceEquals(e.owner, owner) && (methodName == null || e.name == methodName)) Pending.RemoveAt(i);
+        }
+    }
 
     internal static bool IsInvoking(Behaviour owner, string? methodName)
     {

@@ -15,6 +15,8 @@ internal sealed class PointerState
     private readonly List<PointerFeed> _carried = new();
     private readonly List<int> _cutFingers = new();
     private readonly List<TouchTrack> _tracks = new();
+    // Finished tracks, kept for the next fingers: a tap or drag then allocates nothing here.
+    private readonly List<TouchTrack> _spareTracks = new();
     private readonly List<Touch> _touches = new();
     private readonly bool[] _held = new bool[MouseButtons];
     private readonly bool[] _down = new bool[MouseButtons];
@@ -44,7 +46,12 @@ internal sealed class PointerState
         Array.Clear(_up);
         scrollDelta = Vector2.Zero;
         var mouseStart = mousePosition;
-        _tracks.RemoveAll(static t => t.isFinished);
+        for (int i = _tracks.Count - 1; i >= 0; i--)
+        {
+            if (!_tracks[i].isFinished) continue;
+            _spareTracks.Add(_tracks[i]);
+            _tracks.RemoveAt(i);
+        }
         foreach (var t in _tracks)
         {
             t.phase = TouchPhase.Stationary;
@@ -107,6 +114,15 @@ internal sealed class PointerState
         return true;
     }
 
+    private TouchTrack NewTrack(int fingerId, Vector2 position, bool ignored)
+    {
+        if (_spareTracks.Count == 0) return new TouchTrack(fingerId, position, ignored);
+        var track = _spareTracks[^1];
+        _spareTracks.RemoveAt(_spareTracks.Count - 1);
+        track.Begin(fingerId, position, ignored);
+        return track;
+    }
+
     /// <summary>Applies one finger report unless that finger already pressed or lifted this frame.</summary>
     private bool ApplyTouch(in PointerFeed feed)
     {
@@ -116,7 +132,7 @@ internal sealed class PointerState
         {
             case TouchPhase.Began when track == null:
                 bool ignored = !multiTouchEnabled && _tracks.Exists(static t => !t.ignored && !t.isFinished);
-                _tracks.Add(new TouchTrack(feed.id, feed.value, ignored));
+                _tracks.Add(NewTrack(feed.id, feed.value, ignored));
                 _cutFingers.Add(feed.id);
                 break;
             case TouchPhase.Ended or TouchPhase.Canceled when track != null:

@@ -24,6 +24,9 @@ public static class Physics2D
     // Queries run on the main thread only; these are reused between them.
     private static readonly List<RaycastHit2D> Hits = new();
     private static readonly ColliderShape Probe = new();
+    // The point of a point query, read by a static test so no closure is made per query (the pointer is tested every frame).
+    private static Vector2 _probePoint;
+    private static readonly Func<Collider2D, bool> ContainsProbePoint = static c => c.worldShape.Contains(_probePoint);
 
     /// <summary>Whether queries report trigger colliders.</summary>
     public static bool queriesHitTriggers { get; set; } = true;
@@ -34,14 +37,16 @@ public static class Physics2D
     /// <summary>The first collider containing the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
     {
-        CollectOverlaps(c => c.worldShape.Contains(point), layerMask, Hits);
+        _probePoint = point;
+        CollectOverlaps(ContainsProbePoint, layerMask, Hits);
         return Hits.Count > 0 ? Hits[0].collider : null;
     }
 
     /// <summary>Every collider containing the point.</summary>
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
     {
-        CollectOverlaps(c => c.worldShape.Contains(point), layerMask, Hits);
+        _probePoint = point;
+        CollectOverlaps(ContainsProbePoint, layerMask, Hits);
         return Colliders(Hits);
     }
 

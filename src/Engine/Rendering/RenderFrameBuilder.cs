@@ -73,7 +73,7 @@ public sealed class RenderFrameBuilder
         if (!go.activeSelf || go.IsDestroyed) return;
         var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Renderer { enabled: true, IsDestroyed: false } r) _renderers.Add(r);
+            if (comps[i] is Renderer { enabled: true, IsDestroyed: false, forceRenderingOff: false } r) _renderers.Add(r);
         var children = go.transform.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject);
     }

@@ -39,7 +39,14 @@ public abstract class Renderer : Component
     }
 
     /// <summary>True when the renderer would be drawn by a camera that sees its layer.</summary>
-    public bool isVisible => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
+    public bool isVisible => _enabled && !IsDestroyed && gameObject.activeInHierarchy && !forceRenderingOff;
+
+    /// <summary>
+    /// Not drawn, though enabled: for a picture something opaque is known to cover this frame. Unlike
+    /// <see cref="enabled"/>, which game code switches for its own reasons, only the code that knows
+    /// about the cover sets it.
+    /// </summary>
+    public bool forceRenderingOff { get; set; }
 
     public int sortingLayerID
     {

@@ -10,6 +10,8 @@ internal static class ResourcePath
     internal static string? Normalize(string? path)
     {
         if (path == null || path.IndexOf('\0') >= 0 || path.IndexOf(':') >= 0) return null;
+        // Paths in code are normal already: hand them back as they are, allocating nothing per load.
+        if (IsNormal(path)) return path;
         var parts = path.Split('/', '\\');
         var kept = new List<string>(parts.Length);
         foreach (var p in parts)
@@ -19,6 +21,23 @@ internal static class ResourcePath
             kept.Add(p);
         }
         return string.Join('/', kept);
+    }
+
+    // Parts separated by single slashes, none empty, "." or "..", and no backslash.
+    private static bool IsNormal(string path)
+    {
+        if (path.IndexOf('\\') >= 0) return false;
+        int start = 0;
+        for (int i = 0; i <= path.Length; i++)
+        {
+            if (i < path.Length && path[i] != '/') continue;
+            int length = i - start;
+            if (length == 0 && path.Length > 0) return false;
+            if (length == 1 && path[start] == '.') return false;
+            if (length == 2 && path[start] == '.' && path[start + 1] == '.') return false;
+            start = i + 1;
+        }
+        return true;
     }
 
     /// <summary>True when <paramref name="path"/> is <paramref name="folder"/> itself or lies inside it.</summary>

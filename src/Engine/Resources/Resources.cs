@@ -158,7 +158,8 @@ public static class Resources
     /// Releases assets nothing uses any more, on the next frame: long audio clips (music) that no
     /// audio source in a scene or template holds and no voice plays leave the cache and their device
     /// buffers; the next load of such a path reads it again. Short clips, other assets and templates
-    /// are kept, since reading them again would cost more than they hold.
+    /// are kept, since reading them again would cost more than they hold. Then
+    /// <see cref="unusedAssetsUnloaded"/> lets hosts drop their own copies (GPU textures not drawn lately).
     /// </summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
@@ -166,10 +167,14 @@ public static class Resources
         MainThreadDispatcher.Post(() =>
         {
             UnusedClips.Release(Cache);
+            unusedAssetsUnloaded?.Invoke();
             op.Complete();
         });
         return op;
     }
+
+    /// <summary>Raised on the main thread when <see cref="UnloadUnusedAssets"/> has released what it releases.</summary>
+    public static event Action? unusedAssetsUnloaded;
 
     /// <summary>Forgets the world's assets and templates (loaders stay; the content root is located again).</summary>
     internal static void ResetWorld()

@@ -102,8 +102,42 @@ public static class BoardTemplates
         background.AddComponent<CoverBoardView>();
         Layer(go, background);
         Layer(go, Picture("Board", BOARD_ART_FOLDER + "board", BOARD_ORDER, "Default"));
-        Layer(go, Picture("Frame", BOARD_ART_FOLDER + "frame", FRAME_ORDER, "Default"));
+        Layer(go, Frame());
         return go;
+    }
+
+    /// <summary>Width of the frame's strips in design pixels: its 50-pixel bars and their stroke.</summary>
+    public const float FRAME_SIDE = 56f;
+
+    /// <summary>
+    /// The frame picture drawn as its four sides, each a picture of its own cut from the one texture:
+    /// the frame's 1600 × 900 opening is transparent, and drawing it whole would shade most of the
+    /// screen for nothing.
+    /// </summary>
+    private static GameObject Frame()
+    {
+        var go = new GameObject("Frame");
+        var whole = Resources.Load<Sprite>(BOARD_ART_FOLDER + "frame");
+        if (whole == null) return go;
+        var r = whole.rect;
+        float side = Math.Min(FRAME_SIDE, Math.Min(r.width, r.height) / 2f);
+        Strip("Bottom", new Rect(r.x, r.y, r.width, side));
+        Strip("Top", new Rect(r.x, r.yMax - side, r.width, side));
+        Strip("Left", new Rect(r.x, r.y + side, side, r.height - 2f * side));
+        Strip("Right", new Rect(r.xMax - side, r.y + side, side, r.height - 2f * side));
+        return go;
+
+        void Strip(string name, Rect part)
+        {
+            // The whole picture's pivot, seen from the strip, so every strip lands where it lies in the picture.
+            var pivot = new Vector2((r.x + whole.pivot.X - part.x) / part.width, (r.y + whole.pivot.Y - part.y) / part.height);
+            var strip = new GameObject("Frame" + name);
+            var renderer = strip.AddComponent<SpriteRenderer>();
+            renderer.sprite = Sprite.Create(whole.texture, part, pivot, whole.pixelsPerUnit);
+            renderer.sortingLayerName = "Default";
+            renderer.sortingOrder = FRAME_ORDER;
+            Layer(go, strip);
+        }
     }
 
     private static GameObject GuidingHint()

@@ -85,6 +85,7 @@ public static class CardTemplates
         index.alphaObject = overlay.GetComponent<SpriteRenderer>();
         FlipShadowSource(root, card);
         if (card.rig.Length > 0) IdleRig(index.animationObject.transform, card);
+        root.AddComponent<CoveredFaceCulling>();
         return root;
     }
 

@@ -100,6 +100,27 @@ public sealed class FontStashFontTests : IDisposable
         Assert.Equal(30f, layout.size.X);
     }
 
+    [CjkFontsFact]
+    public void A_fallback_font_opens_when_a_character_first_needs_it_and_then_draws_it()
+    {
+        var font = _provider.GetFontStashFont(FontLanguage.Latin);
+        Assert.True(font.chain.files.Count > 1, "the Latin chain has a CJK fallback");
+        var latin = new TextLayout(font) { text = "Play again", fontSize = 32 };
+        Assert.True(latin.size.X > 0);
+        Assert.Equal(1, font.openFonts);
+
+        const string mixed = "ab中文cd|";
+        var layout = new TextLayout(font) { text = mixed, fontSize = 32 };
+        var mine = layout.glyphs.ToArray();
+        Assert.True(font.openFonts > 1);
+        Assert.True(font.GetAdvance('中', 32) > 2 * font.GetAdvance('i', 32));
+        // Drawn by FontStashSharp, which sees the fallback only now: glyphs land where the layout put them.
+        var fontStash = font.fontSystem.GetFont(font.ToFontStashSize(32));
+        var theirs = fontStash.GetGlyphs(mixed, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Vector2.Zero, null, 0, 0);
+        float bearing = fontStash.GetGlyphs("|", Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Vector2.Zero, null, 0, 0)[0].Bounds.X;
+        Assert.Equal(theirs[^1].Bounds.X - bearing, mine[^1].x, 3);
+    }
+
     [Fact]
     public void The_same_language_gives_the_same_font_object()
     {

@@ -31,6 +31,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("Config/language", "id,file\n1001,dialog_CN\n")]
     [InlineData("Config\\language", "id,file\n1001,dialog_CN\n")]
     [InlineData("/Config//language", "id,file\n1001,dialog_CN\n")]
+    [InlineData("./Config/./language", "id,file\n1001,dialog_CN\n")]
     [InlineData("Audios\\SE\\click", "click")]
     [InlineData("Config/dialog_CN", "id,dialog\n1,你好\n")]
     public void Text_loads_by_path_without_extension_with_either_separator(string path, string text)
@@ -48,6 +49,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("")]
     [InlineData("../outside")]
     [InlineData("Config/../../outside")]
+    [InlineData("Config/..")]
     [InlineData("C:/Windows/win")]
     public void A_missing_or_refused_path_gives_null_without_an_exception(string path)
     {

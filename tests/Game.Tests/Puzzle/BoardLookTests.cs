@@ -36,13 +36,47 @@ public class BoardLookTests : IDisposable
     public void The_backdrop_is_drawn_at_a_hundred_pixels_a_cell_centred_on_the_board_and_moves_with_the_board_root(string name, float width, float height)
     {
         var round = world.Open(0);
-        var picture = Part(round.gameObject, name);
-        Assert.NotNull(((SpriteRenderer)picture).sprite);
-        AssertNear(new Vector3(8f, 4.5f, 0f), picture.bounds.center);
-        AssertNear(new Vector3(width, height, 0f), picture.bounds.size);
+        var pictures = Pictures(round.gameObject, name);
+        Assert.All(pictures, p => Assert.NotNull(((SpriteRenderer)p).sprite));
+        AssertNear(new Vector3(8f, 4.5f, 0f), Extent(pictures).center);
+        AssertNear(new Vector3(width, height, 0f), Extent(pictures).size);
 
         round.transform.position += new Vector3(VornControl.SLIDE_DISTANCE, 0f, 0f);
-        AssertNear(new Vector3(8f + VornControl.SLIDE_DISTANCE, 4.5f, 0f), picture.bounds.center);
+        AssertNear(new Vector3(8f + VornControl.SLIDE_DISTANCE, 4.5f, 0f), Extent(pictures).center);
+    }
+
+    [Fact]
+    public void The_frame_is_drawn_as_four_strips_around_its_opening_that_never_reach_into_the_board()
+    {
+        var round = world.Open(0);
+        var strips = Pictures(round.gameObject, "Frame");
+        Assert.Equal(4, strips.Length);
+        var board = Part(round.gameObject, "Board").bounds;
+        float area = 0f;
+        foreach (var strip in strips)
+        {
+            var b = strip.bounds;
+            area += b.size.X * b.size.Y;
+            // Over the board's edge by the bars' stroke at most.
+            float overlapX = Math.Min(b.max.X, board.max.X) - Math.Max(b.min.X, board.min.X);
+            float overlapY = Math.Min(b.max.Y, board.max.Y) - Math.Max(b.min.Y, board.min.Y);
+            float into = overlapX > 0f && overlapY > 0f ? Math.Min(overlapX, overlapY) : 0f;
+            Assert.True(into <= (BoardTemplates.FRAME_SIDE - 50f) / 100f + Tolerance, $"{strip.gameObject.name} reaches {into} into the board");
+        }
+        // The strips tile the picture's border exactly once: no overlap, no gap.
+        Assert.Equal(17f * 10f - (17f - 2 * BoardTemplates.FRAME_SIDE / 100f) * (10f - 2 * BoardTemplates.FRAME_SIDE / 100f), area, 3);
+    }
+
+    // The pictures of a part: the one named so, or the pictures of the object named so (the frame's strips).
+    private static Renderer[] Pictures(GameObject root, string name) =>
+        root.GetComponentsInChildren<SpriteRenderer>(true)
+            .Where(r => r.gameObject.name == name || r.transform.parent?.gameObject.name == name).ToArray<Renderer>();
+
+    private static Bounds Extent(Renderer[] pictures)
+    {
+        var b = pictures[0].bounds;
+        foreach (var p in pictures) { b.Encapsulate(p.bounds.min); b.Encapsulate(p.bounds.max); }
+        return b;
     }
 
     [Fact]
@@ -51,7 +85,7 @@ public class BoardLookTests : IDisposable
         var round = world.Open(0);
         var background = Part(round.gameObject, "Background");
         var board = Part(round.gameObject, "Board");
-        var frame = Part(round.gameObject, "Frame");
+        var frame = Pictures(round.gameObject, "Frame")[0];
         var plate = round.nextButton!;
         var picture = Part(plate.gameObject, "Picture");
         var slip = plate.mask!.GetComponentInChildren<SpriteRenderer>()!;
@@ -154,5 +188,33 @@ public class BoardLookTests : IDisposable
         var hint = round.hint!.GetComponentInChildren<SpriteRenderer>()!;
         Assert.Same(round.createBlockModule.GetBlockGroup(10)!.blockIndex!.transform, round.hint.transform.parent);
         Assert.All(cardPictures, picture => Assert.True(DrawnBelow(picture, hint), $"hint under {picture.gameObject.name}"));
+    }
+
+    [Fact]
+    public void A_resting_card_draws_only_its_nearer_face_and_both_while_it_turns()
+    {
+        CardEffects.current = new CardFlipEffects();
+        var round = world.Open(0);
+        world.host.Step();
+        world.DragCells(10, 4, 10, 5);
+        world.Settle(round);
+        Assert.True(world.host.RunUntil(() => round.nextButton!.numState == NumericDisplay.State.Press, 180));
+        world.host.Step();
+
+        var card = round.createBlockModule!.GetBlockGroup(15)!.blockIndex!;
+        var back = card.bg1!.GetComponent<SpriteRenderer>()!;
+        var front = card.animationObject!.GetComponent<SpriteRenderer>()!;
+        Assert.True(front.isVisible);
+        Assert.False(back.isVisible);
+
+        world.TapCell(13, 2);
+        world.host.Step(2);
+        Assert.True(CardEffects.current.IsFlipping(card));
+        Assert.True(back.isVisible && front.isVisible, "a turning card shows both faces");
+
+        Assert.True(world.host.RunUntil(() => card.blockState == BlockState.REVERSAL && !Zub.FlopEffect.flopOnly, 180));
+        world.host.Step();
+        Assert.True(back.isVisible);
+        Assert.False(front.isVisible);
     }
 }

@@ -25,6 +25,7 @@ public class DisplayAdaptionTests : IDisposable
     [InlineData(1600, 1200, 7.2f)]
     [InlineData(1280, 720, 5.4f)]
     [InlineData(1080, 1080, 9.6f)]
+    [InlineData(720, 1280, 17.067f)]
     public void A_landscape_design_keeps_its_width_up_to_the_full_display_ratio_and_its_height_beyond(int width, int height, float size)
     {
         var a = Start(width, height);

@@ -242,6 +242,8 @@ public class VornControl : BaseObject
         events();
         isNextLevelLoaded = true;
         scenes.UnloadLeftovers();
+        // The old board is gone: what only it used can go too.
+        Resources.UnloadUnusedAssets();
     }
 
     /// <summary>Restarts the level on screen from its file.</summary>

@@ -21,6 +21,9 @@ public class VornKeyNavigator : Behaviour
     private GameObject? root;
     private Image? ring;
     private GameObject? lastSelected;
+    // Filled again every frame: kept, so a frame of menu allocates nothing here.
+    private readonly List<Behaviour> components = new();
+    private readonly List<(GameObject go, Vector3 centre)> targets = new();
 
     /// <summary>The control with the focus, or null.</summary>
     public GameObject? Focus => focus ? focus : null;
@@ -50,7 +53,7 @@ public class VornKeyNavigator : Behaviour
             HideRing();
             return;
         }
-        var targets = Targets(root);
+        CollectTargets(root, components, targets);
         if (targets.Count == 0)
         {
             HideRing();
@@ -58,10 +61,10 @@ public class VornKeyNavigator : Behaviour
         }
         // Taken before the focus falls to the first control, so a window that opens on a text field has it take the typing.
         var before = focus;
-        if (!focus || !targets.Exists(t => t.go == focus)) focus = targets[0].go;
+        if (!focus || IndexOf(targets, focus) < 0) focus = targets[0].go;
         // A control the pointer has just selected (a tapped text field) takes the focus: keys go on from there.
         var selected = UISelection.current;
-        if (selected != lastSelected && selected != null && targets.Exists(t => t.go == selected)) focus = selected;
+        if (selected != lastSelected && selected != null && IndexOf(targets, selected) >= 0) focus = selected;
         lastSelected = selected;
 
         if (PlayInput.Pressed(PlayAction.Next)) Step(targets, +1);
@@ -98,32 +101,50 @@ public class VornKeyNavigator : Behaviour
     public static List<(GameObject go, Vector3 centre)> Targets(GameObject under)
     {
         var list = new List<(GameObject, Vector3)>();
-        foreach (var component in under.GetComponentsInChildren<Behaviour>())
+        CollectTargets(under, new List<Behaviour>(), list);
+        return list;
+    }
+
+    private static void CollectTargets(GameObject under, List<Behaviour> components, List<(GameObject go, Vector3 centre)> list)
+    {
+        list.Clear();
+        under.GetComponentsInChildren(false, components);
+        foreach (var component in components)
         {
             if (!component.isActiveAndEnabled) continue;
             bool takes = component is Selectable s
                 ? s.IsInteractable() && (s is not Scrollbar || s.GetComponent<StripKeys>() != null)
                 : component is IKeyAdjustable;
-            if (!takes || list.Exists(t => t.Item1 == component.gameObject)) continue;
+            if (!takes || IndexOf(list, component.gameObject) >= 0) continue;
             list.Add((component.gameObject, component.transform.position));
         }
-        list.Sort((a, b) =>
-        {
-            int rows = MathF.Round(b.Item2.Y / 40f).CompareTo(MathF.Round(a.Item2.Y / 40f));
-            return rows != 0 ? rows : a.Item2.X.CompareTo(b.Item2.X);
-        });
-        return list;
+        components.Clear();
+        list.Sort(ReadingOrder);
+    }
+
+    private static readonly Comparison<(GameObject go, Vector3 centre)> ReadingOrder = (a, b) =>
+    {
+        int rows = MathF.Round(b.centre.Y / 40f).CompareTo(MathF.Round(a.centre.Y / 40f));
+        return rows != 0 ? rows : a.centre.X.CompareTo(b.centre.X);
+    };
+
+    private static int IndexOf(List<(GameObject go, Vector3 centre)> targets, GameObject? go)
+    {
+        for (int i = 0; i < targets.Count; i++)
+            if (targets[i].go == go) return i;
+        return -1;
     }
 
     private void Step(List<(GameObject go, Vector3 centre)> targets, int by)
     {
-        int at = targets.FindIndex(t => t.go == focus);
+        int at = IndexOf(targets, focus);
         focus = targets[((at + by) % targets.Count + targets.Count) % targets.Count].go;
     }
 
     private void MoveFocus(List<(GameObject go, Vector3 centre)> targets, PlayAction direction)
     {
-        var from = targets.Find(t => t.go == focus).centre;
+        int at = IndexOf(targets, focus);
+        var from = at >= 0 ? targets[at].centre : default;
         var way = direction switch
         {
             PlayAction.Up => Vector2.UnitY,
