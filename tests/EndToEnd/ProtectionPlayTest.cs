@@ -77,10 +77,12 @@ public class ProtectionPlayTest : IDisposable
         Key(game, KeyCode.Return);
         Assert.True(session.PumpUntil(AddictionRegisterWindow.IsOpen), "Enter on close did not open the registration.");
 
-        // Tab into a text field and it takes the typing; Tab on to the next.
+        // The form opens with the focus on its first field, and that field takes the typing at once.
         var form = Window<AddictionRegisterWindow>(AddictionRegisterWindow.WINDOW_NAME);
-        KeyTo(game, form.nameInputField!.gameObject);
-        Assert.True(form.nameInputField.isFocused);
+        game.Step(30);
+        Assert.True(VornControl.Instance!.GetComponent<VornKeyNavigator>()!.Focus == form.nameInputField!.gameObject,
+            "the form did not open with the focus on the name");
+        Assert.True(form.nameInputField.isFocused, "the name field shows the focus but does not take the typing");
         Engine.UI.TextInput.Type(AdultName);
         game.Step();
         KeyTo(game, form.idInputField!.gameObject);

@@ -101,7 +101,6 @@ public class KeyboardPlayTests : IDisposable
                 Assert.True(Host.RunUntil(() => !round.moveHistory!.Gliding, 240));
                 Host.Step();
             }
-            // The win keeps the count it took on the board.
             Assert.Equal(i + 1, round.Drags);
         }
         Assert.True(round.victory);

@@ -59,12 +59,13 @@ public class VornKeyNavigator : Behaviour
             HideRing();
             return;
         }
+        // Taken before the focus falls to the first control, so a window that opens on a text field has it take the typing.
+        var before = focus;
         if (!focus || IndexOf(targets, focus) < 0) focus = targets[0].go;
         // A control the pointer has just selected (a tapped text field) takes the focus: keys go on from there.
         var selected = UISelection.current;
         if (selected != lastSelected && selected != null && IndexOf(targets, selected) >= 0) focus = selected;
         lastSelected = selected;
-        var before = focus;
 
         if (PlayInput.Pressed(PlayAction.Next)) Step(targets, +1);
         else if (PlayInput.Pressed(PlayAction.Previous)) Step(targets, -1);
