@@ -34,6 +34,14 @@ public sealed class ScreenEffectFlowTests : IDisposable
         Assert.Equal(screen * HoleScreenFit.Margin, HoleRect().sizeDelta);
         _world.Tap(game, "Pause");
         Assert.True(GUIControl.IsWindowShow(ScreenName.Pause));
+
+        // The window changes shape after the reveal: the open hole follows it, so no overlay is left over the new parts.
+        _world.host.SetScreenSize(1000, 1000);
+        _world.host.Step();
+        _world.host.Step();
+        var square = ((RectTransform)HoleRect().parent!).rect.size;
+        Assert.NotEqual(screen, square);
+        Assert.Equal(square * HoleScreenFit.Margin, HoleRect().sizeDelta);
     }
 
     [Fact]

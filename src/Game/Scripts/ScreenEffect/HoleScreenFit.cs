@@ -26,6 +26,12 @@ public class HoleScreenFit : BaseObject
     {
         if (!tween || transform.parent is not RectTransform parent) return;
         var size = parent.rect.size * Margin;
-        if (size.X > 0f && size.Y > 0f) tween!.from = size;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var openSize = tween!.from;
+        tween.from = size;
+        // The overlay stays after the hole has opened: when the window changes shape then, the open
+        // hole follows it, or the overlay would cover what the new window shows beyond the old one.
+        var hole = (RectTransform)transform;
+        if (!tween.enabled && hole.sizeDelta == openSize) hole.sizeDelta = size;
     }
 }
