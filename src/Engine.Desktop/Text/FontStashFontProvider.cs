@@ -29,9 +29,13 @@ public sealed class FontStashFontProvider : IFontProvider, IDisposable
 
     public IFontMetrics GetFont(FontLanguage language) => GetFontStashFont(language);
 
-    public FontStashFont GetFontStashFont(FontLanguage language)
+    public FontStashFont GetFontStashFont(FontLanguage language) =>
+        _fonts.TryGetValue(language, out var font) ? font : OpenFont(language);
+
+    // Apart from the look-up above: the closure below is made on entry to the method that holds it,
+    // and the look-up runs for every text drawn each frame.
+    private FontStashFont OpenFont(FontLanguage language)
     {
-        if (_fonts.TryGetValue(language, out var font)) return font;
         var chain = _locator.Locate(language);
         var loader = new RecordingFontLoader();
         var system = new FontSystem(new FontSystemSettings
@@ -64,7 +68,7 @@ public sealed class FontStashFontProvider : IFontProvider, IDisposable
             return false;
         }
         AddNextFont();
-        font = new FontStashFont(chain, system, loader.sources, LineToEm(chain), AddNextFont);
+        var font = new FontStashFont(chain, system, loader.sources, LineToEm(chain), AddNextFont);
         _fonts[language] = font;
         return font;
     }
