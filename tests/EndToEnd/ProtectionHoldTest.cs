@@ -11,27 +11,10 @@ namespace Vorn.EndToEnd;
 /// the menu's New Game, Continue and level select stay shut and the module's waiting sign shows;
 /// after the time-out its failure warning takes over as before.
 /// </summary>
-public class ProtectionHoldTest : IDisposable
+public class ProtectionHoldTest : FridayEveningProtection
 {
-    // A Friday evening, inside the permitted hours: once the rules are known, the minor may play.
-    private static readonly DateTime FridayEvening = new(2026, 5, 8, 20, 30, 0);
-
-    private readonly GameSession session;
-    private readonly ProtectionServiceHost service;
-    private readonly ManualClock clock = new(FridayEvening);
-
-    public ProtectionHoldTest(ITestOutputHelper output)
+    public ProtectionHoldTest(ITestOutputHelper output) : base(output)
     {
-        session = new GameSession(output);
-        service = ProtectionServiceHost.Start().GetAwaiter().GetResult();
-        service.Clock.Fixed = DateOnly.FromDateTime(FridayEvening);
-        service.Clock.Source = () => new DateTimeOffset(FridayEvening, AntiClock.RulesOffset);
-    }
-
-    public void Dispose()
-    {
-        session.Dispose();
-        service.Dispose();
     }
 
     // The day-category request starts after the short time-out is set and fails; the settings request

@@ -10,30 +10,13 @@ namespace Vorn.EndToEnd;
 /// loopback: the player accepts the privacy policy, closes the notice, registers as an adult by
 /// typing name and number, then plays the first level. A second start asks for none of it again.
 /// </summary>
-public class ProtectionPlayTest : IDisposable
+public class ProtectionPlayTest : FridayEveningProtection
 {
     private const string AdultName = "张伟";
     private const string AdultNumber = "110101199003070011";
 
-    // A Friday evening, inside the permitted hours, so the run does not hang on the day of the week.
-    private static readonly DateTime FridayEvening = new(2026, 5, 8, 20, 30, 0);
-
-    private readonly GameSession session;
-    private readonly ProtectionServiceHost service;
-    private readonly ManualClock clock = new(FridayEvening);
-
-    public ProtectionPlayTest(ITestOutputHelper output)
+    public ProtectionPlayTest(ITestOutputHelper output) : base(output)
     {
-        session = new GameSession(output);
-        service = ProtectionServiceHost.Start().GetAwaiter().GetResult();
-        service.Clock.Fixed = DateOnly.FromDateTime(FridayEvening);
-        service.Clock.Source = () => new DateTimeOffset(FridayEvening, AntiClock.RulesOffset);
-    }
-
-    public void Dispose()
-    {
-        session.Dispose();
-        service.Dispose();
     }
 
     private string Server => service.BaseAddress.ToString();

@@ -109,13 +109,7 @@ public sealed class ProtectionApi
 
     private static void ResolveAddresses(AntiGeneralSettingData? general, Uri baseAddress)
     {
-        if (general == null)
-            return;
-        general.isHolidayUrl = Resolve(general.isHolidayUrl, baseAddress);
-        general.isRealIdUrl = Resolve(general.isRealIdUrl, baseAddress);
-        general.isPrivacyUrl = Resolve(general.isPrivacyUrl, baseAddress);
-        general.isGameUrl = Resolve(general.isGameUrl, baseAddress);
-        general.isGameEnUrl = Resolve(general.isGameEnUrl, baseAddress);
+        general?.MapServiceAddresses(address => Resolve(address, baseAddress));
     }
 
     private static string? Resolve(string? address, Uri baseAddress)

@@ -34,4 +34,14 @@ public class AntiGeneralSettingData
     public string? timeLimitText;
     public string? payText;
     public string? noPayText;
+
+    /// <summary>Rewrites the address of each outside service (day category, real name, privacy, product pages) with <paramref name="map"/>.</summary>
+    public void MapServiceAddresses(Func<string?, string?> map)
+    {
+        isHolidayUrl = map(isHolidayUrl);
+        isRealIdUrl = map(isRealIdUrl);
+        isPrivacyUrl = map(isPrivacyUrl);
+        isGameUrl = map(isGameUrl);
+        isGameEnUrl = map(isGameEnUrl);
+    }
 }

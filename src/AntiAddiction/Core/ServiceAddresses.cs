@@ -13,11 +13,7 @@ internal static class ServiceAddresses
     {
         if (general == null || !TryOrigin(settingsAddress, out var origin))
             return;
-        general.isHolidayUrl = Absolute(general.isHolidayUrl, origin);
-        general.isRealIdUrl = Absolute(general.isRealIdUrl, origin);
-        general.isPrivacyUrl = Absolute(general.isPrivacyUrl, origin);
-        general.isGameUrl = Absolute(general.isGameUrl, origin);
-        general.isGameEnUrl = Absolute(general.isGameEnUrl, origin);
+        general.MapServiceAddresses(address => Absolute(address, origin));
     }
 
     /// <summary>The settings answer <paramref name="text"/> with the addresses on the settings server's origin written as paths.</summary>
@@ -27,11 +23,7 @@ internal static class ServiceAddresses
         var general = answer?.data?.generalSettingData;
         if (general == null || !TryOrigin(settingsAddress, out var origin))
             return text;
-        general.isHolidayUrl = Relative(general.isHolidayUrl, origin);
-        general.isRealIdUrl = Relative(general.isRealIdUrl, origin);
-        general.isPrivacyUrl = Relative(general.isPrivacyUrl, origin);
-        general.isGameUrl = Relative(general.isGameUrl, origin);
-        general.isGameEnUrl = Relative(general.isGameEnUrl, origin);
+        general.MapServiceAddresses(address => Relative(address, origin));
         return JsonUtility.ToJson(answer);
     }
 

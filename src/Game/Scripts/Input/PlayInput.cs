@@ -109,29 +109,30 @@ public static class PlayInput
         else if (keys) LastDevice = InputDevice.Keyboard;
     }
 
+    /// <summary>The arrow keys and the pad's cross, each with its direction: keys are asked first.</summary>
+    private static readonly (KeyCode key, GamepadButtons button, PlayAction action)[] Arrows =
+    {
+        (KeyCode.UpArrow, GamepadButtons.DPadUp, PlayAction.Up),
+        (KeyCode.DownArrow, GamepadButtons.DPadDown, PlayAction.Down),
+        (KeyCode.LeftArrow, GamepadButtons.DPadLeft, PlayAction.Left),
+        (KeyCode.RightArrow, GamepadButtons.DPadRight, PlayAction.Right),
+    };
+
     private static (PlayAction?, bool onPad) DirectionDown()
     {
-        if (Input.GetKeyDown(KeyCode.UpArrow)) return (PlayAction.Up, false);
-        if (Input.GetKeyDown(KeyCode.DownArrow)) return (PlayAction.Down, false);
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) return (PlayAction.Left, false);
-        if (Input.GetKeyDown(KeyCode.RightArrow)) return (PlayAction.Right, false);
-        if (Input.GetButtonDown(GamepadButtons.DPadUp)) return (PlayAction.Up, true);
-        if (Input.GetButtonDown(GamepadButtons.DPadDown)) return (PlayAction.Down, true);
-        if (Input.GetButtonDown(GamepadButtons.DPadLeft)) return (PlayAction.Left, true);
-        if (Input.GetButtonDown(GamepadButtons.DPadRight)) return (PlayAction.Right, true);
+        foreach (var arrow in Arrows)
+            if (Input.GetKeyDown(arrow.key)) return (arrow.action, false);
+        foreach (var arrow in Arrows)
+            if (Input.GetButtonDown(arrow.button)) return (arrow.action, true);
         return (null, false);
     }
 
     private static (PlayAction?, bool fromPad) HeldDirection()
     {
-        if (Input.GetKey(KeyCode.UpArrow)) return (PlayAction.Up, false);
-        if (Input.GetKey(KeyCode.DownArrow)) return (PlayAction.Down, false);
-        if (Input.GetKey(KeyCode.LeftArrow)) return (PlayAction.Left, false);
-        if (Input.GetKey(KeyCode.RightArrow)) return (PlayAction.Right, false);
-        if (Input.GetButton(GamepadButtons.DPadUp)) return (PlayAction.Up, true);
-        if (Input.GetButton(GamepadButtons.DPadDown)) return (PlayAction.Down, true);
-        if (Input.GetButton(GamepadButtons.DPadLeft)) return (PlayAction.Left, true);
-        if (Input.GetButton(GamepadButtons.DPadRight)) return (PlayAction.Right, true);
+        foreach (var arrow in Arrows)
+            if (Input.GetKey(arrow.key)) return (arrow.action, false);
+        foreach (var arrow in Arrows)
+            if (Input.GetButton(arrow.button)) return (arrow.action, true);
         var stick = Input.gamepadStick;
         if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < StickThreshold) return (null, false);
         if (MathF.Abs(stick.X) >= MathF.Abs(stick.Y)) return (stick.X > 0 ? PlayAction.Right : PlayAction.Left, true);

@@ -144,25 +144,9 @@ public class VornKeyNavigator : Behaviour
     private void MoveFocus(List<(GameObject go, Vector3 centre)> targets, PlayAction direction)
     {
         int at = IndexOf(targets, focus);
-        var from = at >= 0 ? targets[at].centre : default;
-        var way = direction switch
-        {
-            PlayAction.Up => Vector2.UnitY,
-            PlayAction.Down => -Vector2.UnitY,
-            PlayAction.Left => -Vector2.UnitX,
-            _ => Vector2.UnitX,
-        };
-        GameObject? best = null;
-        float bestScore = float.MaxValue;
-        foreach (var (go, centre) in targets)
-        {
-            var d = new Vector2(centre.X - from.X, centre.Y - from.Y);
-            float along = Vector2.Dot(d, way);
-            if (along <= 1f) continue;
-            float score = along + 2f * MathF.Abs(d.X * way.Y - d.Y * way.X);
-            if (score < bestScore) { bestScore = score; best = go; }
-        }
-        if (best != null) focus = best;
+        // Screen pixels: a control must lie at least a pixel that way.
+        int best = FocusStep.Nearest(targets, at >= 0 ? targets[at].centre : default, direction, 1f);
+        if (best >= 0) focus = targets[best].go;
     }
 
     private void ShowRing(GameObject target)

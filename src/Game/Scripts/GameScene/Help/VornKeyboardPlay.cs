@@ -179,26 +179,9 @@ public class VornKeyboardPlay : Behaviour
         var current = Current;
         int at = targets.FindIndex(t => t.item == current);
         if (at < 0) { FocusFirst(); return; }
-        var from = targets[at].centre;
-        var way = direction switch
-        {
-            PlayAction.Up => Vector2.UnitY,
-            PlayAction.Down => -Vector2.UnitY,
-            PlayAction.Left => -Vector2.UnitX,
-            _ => Vector2.UnitX,
-        };
-        Object? best = null;
-        float bestScore = float.MaxValue;
-        foreach (var (item, centre) in targets)
-        {
-            var d = new Vector2(centre.X - from.X, centre.Y - from.Y);
-            float along = Vector2.Dot(d, way);
-            if (along <= 0.01f) continue;
-            float across = MathF.Abs(d.X * way.Y - d.Y * way.X);
-            float score = along + 2f * across;
-            if (score < bestScore) { bestScore = score; best = item; }
-        }
-        if (best != null) Focus(best);
+        // Board units: anything ahead of the focused target by more than a hair.
+        int best = FocusStep.Nearest(targets, targets[at].centre, direction, 0.01f);
+        if (best >= 0) Focus(targets[best].item);
     }
 
     private void Draw()
