@@ -14,6 +14,20 @@ public static class GameComposition
     public const string WINDOW_FOLDER = "Windows/";
 
     /// <summary>
+    /// Forgets what the game keeps in statics between engine worlds (progress record, level index,
+    /// text tables, cached settings), so a test's next world starts as a fresh program does.
+    /// </summary>
+    internal static void ResetForTests()
+    {
+        SaveData.ResetForTests();
+        VornControl.currentLevel = 0;
+        ConfigManager.dialogList.Clear();
+        ConfigManager.inited = false;
+        SerializeManager.CleanCache();
+        UserData.CleanCache();
+    }
+
+    /// <summary>
     /// Registers the game with the engine (again for each new engine world) and loads the first scene,
     /// which shows the menu; with <paramref name="firstLevel"/> (0-based) that level then opens at once,
     /// as if chosen in the level select.

@@ -32,7 +32,7 @@ public sealed class GameSession : IDisposable
         host?.Dispose();
         host = null;
         AntiSetting.UseServer(null);
-        ResetStatics();
+        GameComposition.ResetForTests();
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     }
 
@@ -52,7 +52,7 @@ public sealed class GameSession : IDisposable
             host.Dispose();
             host = null;
         }
-        ResetStatics();
+        GameComposition.ResetForTests();
         host = new HeadlessHost(1920, 1080, FindContent(), dataFolder) { language = SystemLanguage.English };
         if (clock != null) Application.clock = clock;
         AntiSetting.UseServer(protectionServer);
@@ -71,15 +71,6 @@ public sealed class GameSession : IDisposable
             (protection.isUseAnti, protection.isShowAgeBtn, protection.isShowPrivacyBtn) = (useAnti, ageButton, privacyButton);
     }
 
-    private static void ResetStatics()
-    {
-        SaveData.ResetForTests();
-        VornControl.currentLevel = 0;
-        ConfigManager.dialogList.Clear();
-        ConfigManager.inited = false;
-        SerializeManager.CleanCache();
-        UserData.CleanCache();
-    }
 
     public static VornMenuScene Menu => (VornMenuScene)GUIControl.GetScene(ScreenName.Menu)!;
 

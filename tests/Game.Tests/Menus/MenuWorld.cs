@@ -23,7 +23,7 @@ internal sealed class MenuWorld : IDisposable
     {
         host = new HeadlessHost(width, height, content ?? FindContent());
         host.language = language;
-        ResetStatics();
+        GameComposition.ResetForTests();
         AntiSetting.UseServer(ClosedServer);
         AntiSetting.IsUseAnti = AntiSetting.IsShowAgeBtn = AntiSetting.IsShowPrivacyBtn = false;
         if (unlockLevel > 0)
@@ -42,18 +42,9 @@ internal sealed class MenuWorld : IDisposable
         UserData.CurrentLanguage = LanguageId.English;
         host.Dispose();
         AntiSetting.UseServer(null);
-        ResetStatics();
+        GameComposition.ResetForTests();
     }
 
-    private static void ResetStatics()
-    {
-        Vorn.SaveData.ResetForTests();
-        VornControl.currentLevel = 0;
-        ConfigManager.dialogList.Clear();
-        ConfigManager.inited = false;
-        SerializeManager.CleanCache();
-        UserData.CleanCache();
-    }
 
     public VornMenuScene Menu => (VornMenuScene)GUIControl.GetScene(ScreenName.Menu)!;
 

@@ -55,7 +55,7 @@ public sealed class WindowMonkeyTests : IAsyncLifetime
     {
         host?.Dispose();
         AntiSetting.UseServer(null);
-        ResetStatics();
+        GameComposition.ResetForTests();
         await service.DisposeAsync();
         Directory.Delete(dataFolder, recursive: true);
     }
@@ -68,21 +68,12 @@ public sealed class WindowMonkeyTests : IAsyncLifetime
             Application.NotifyQuitting();
             host.Dispose();
         }
-        ResetStatics();
+        GameComposition.ResetForTests();
         host = new HeadlessHost(1920, 1080, ShippedContent.Folder, dataFolder) { language = SystemLanguage.ChineseSimplified };
         AntiSetting.UseServer(service.BaseAddress.ToString());
         runs++;
     }
 
-    private static void ResetStatics()
-    {
-        SaveData.ResetForTests();
-        VornControl.currentLevel = 0;
-        ConfigManager.dialogList.Clear();
-        ConfigManager.inited = false;
-        SerializeManager.CleanCache();
-        UserData.CleanCache();
-    }
 
     [Fact]
     public void Random_use_of_every_window_and_screen_logs_no_error_and_throws_nothing()
