@@ -47,13 +47,13 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
         // The fonts are chosen when the first screen is built; on an English system no protection window follows.
-        Assert.True(WaitForLog(game, "Fonts for Latin"), "The game never finished its start.\n" + game.stdout + game.stderr);
+        Assert.True(game.WaitForLog("Fonts for Latin", TimeSpan.FromSeconds(60)), "The game never finished its start.\n" + game.stdout + game.stderr);
         Park(window);
         Thread.Sleep(2500);
         var menu = Capture(game);
 
         Click(window, NewGame);
-        Assert.True(WaitForLog(game, "GameLevelData/10001"), "New Game opened no level.\n" + game.stdout + game.stderr);
+        Assert.True(game.WaitForLog("GameLevelData/10001", TimeSpan.FromSeconds(60)), "New Game opened no level.\n" + game.stdout + game.stderr);
         Park(window);
         // The start effect covers the change, then uncovers the board, which the hole then reveals.
         Thread.Sleep(4500);
@@ -123,26 +123,9 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
     private Png Capture(VornProcess game)
     {
         var path = Path.Combine(_data, "Screenshots", $"vorn-{++_shots:D4}.png");
-        for (int attempt = 0; attempt < 5 && !File.Exists(path); attempt++)
-        {
-            Xdotool.Run("key", "F12");
-            for (int i = 0; i < 40 && !File.Exists(path); i++) Thread.Sleep(50);
-        }
-        Assert.True(File.Exists(path), $"F12 wrote no screenshot {path}\n{game.stdout}\n{game.stderr}");
-        // The file appears before its last byte is written; wait until it reads as a whole PNG.
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                var png = Png.Load(path);
-                Assert.Equal((Width, Height), (png.width, png.height));
-                return png;
-            }
-            catch (Exception e) when (i < 40 && e is IOException or InvalidDataException)
-            {
-                Thread.Sleep(50);
-            }
-        }
+        var png = WindowShot.Await(game, path, () => Xdotool.Run("key", "F12"));
+        Assert.Equal((Width, Height), (png.width, png.height));
+        return png;
     }
 
     /// <summary>
@@ -190,19 +173,19 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
     /// <summary>The pointer off the board and the buttons, so no hover shows in the pictures.</summary>
     private static void Park(string window) => Xdotool.Run("mousemove", "--window", window, "640", "8");
 
-    private static bool Redrawn(Png before, Png after, (int x, int y) at, int half) => MeanChange(before, after, at, half) > RedrawnAbove;
+    private static bool Redrawn(Png before, Png after, (int x, int y) at, int half) => WindowShot.MeanChange(before, after, at, half) > RedrawnAbove;
 
-    private static bool Kept(Png before, Png after, (int x, int y) at, int half) => MeanChange(before, after, at, half) < KeptBelow;
+    private static bool Kept(Png before, Png after, (int x, int y) at, int half) => WindowShot.MeanChange(before, after, at, half) < KeptBelow;
 
     private void AssertRedrawn(Png before, Png after, (int x, int y) at, int half, string message)
     {
-        double change = MeanChange(before, after, at, half);
+        double change = WindowShot.MeanChange(before, after, at, half);
         Assert.True(change > RedrawnAbove, $"{message} (mean change {change:F1} around {at})\n{GameOutput()}");
     }
 
     private void AssertKept(Png before, Png after, (int x, int y) at, int half, string message)
     {
-        double change = MeanChange(before, after, at, half);
+        double change = WindowShot.MeanChange(before, after, at, half);
         Assert.True(change < KeptBelow, $"{message} (mean change {change:F1} around {at})\n{GameOutput()}");
     }
 
@@ -211,32 +194,6 @@ public sealed class FirstLevelWindowPlayTests : IDisposable
     {
         var all = (_game?.stdout ?? "") + (_game?.stderr ?? "");
         return all.Length > 3000 ? all[^3000..] : all;
-    }
-
-    /// <summary>The mean absolute difference per colour channel over the square around <paramref name="at"/>.</summary>
-    private static double MeanChange(Png a, Png b, (int x, int y) at, int half)
-    {
-        long sum = 0, count = 0;
-        for (int y = Math.Max(0, at.y - half); y < Math.Min(a.height, at.y + half); y++)
-            for (int x = Math.Max(0, at.x - half); x < Math.Min(a.width, at.x + half); x++)
-            {
-                var p = a.Pixel(x, y);
-                var q = b.Pixel(x, y);
-                sum += Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
-                count += 3;
-            }
-        return count == 0 ? 0 : sum / (double)count;
-    }
-
-    // The game's log lines go to either stream.
-    private static bool WaitForLog(VornProcess game, string text)
-    {
-        for (int i = 0; i < 1200; i++)
-        {
-            if (game.stdout.Contains(text, StringComparison.Ordinal) || game.stderr.Contains(text, StringComparison.Ordinal)) return true;
-            Thread.Sleep(50);
-        }
-        return false;
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -281,7 +281,7 @@ public sealed class MenuWindowWalkTests : IDisposable
             try
             {
                 // On an English system no protection window stands in front of the menu.
-                Assert.True(WaitForLog("Fonts for Latin"), _game.stdout + _game.stderr);
+                Assert.True(_game.WaitForLog("Fonts for Latin", TimeSpan.FromSeconds(60)), _game.stdout + _game.stderr);
                 _window = Xdotool.FindWindow(_game.id);
                 Xdotool.Focus(_window);
                 Park();
@@ -369,7 +369,7 @@ public sealed class MenuWindowWalkTests : IDisposable
         public Png Shot()
         {
             var path = Path.Combine(_shots, $"vorn-{++_taken:D4}.png");
-            for (int attempt = 0; attempt < 5 && !File.Exists(path); attempt++)
+            var png = WindowShot.Await(_game, path, () =>
             {
                 // The key is held a little: the game reads the keyboard once a frame.
                 Xdotool.Focus(_window);
@@ -377,36 +377,13 @@ public sealed class MenuWindowWalkTests : IDisposable
                 Xdotool.Run("keydown", "F12");
                 Thread.Sleep(100);
                 Xdotool.Run("keyup", "F12");
-                for (int i = 0; i < 40 && !File.Exists(path); i++) Thread.Sleep(50);
-            }
-            Assert.True(File.Exists(path), $"F12 wrote no screenshot {path}\n{_game.stdout}\n{_game.stderr}");
-            for (int i = 0; ; i++)
-            {
-                try
-                {
-                    var png = Png.Load(path);
-                    Assert.Equal((Width, Height), (png.width, png.height));
-                    return png;
-                }
-                catch (Exception e) when (i < 40 && e is IOException or InvalidDataException)
-                {
-                    Thread.Sleep(50);
-                }
-            }
+            });
+            Assert.Equal((Width, Height), (png.width, png.height));
+            return png;
         }
 
         // The pointer off every button, so no picture shows a hover.
         private void Park() => Xdotool.Run("mousemove", "--window", _window, Text(Width / 2), "4");
-
-        private bool WaitForLog(string text)
-        {
-            for (int i = 0; i < 1200; i++)
-            {
-                if (_game.stdout.Contains(text, StringComparison.Ordinal) || _game.stderr.Contains(text, StringComparison.Ordinal)) return true;
-                Thread.Sleep(50);
-            }
-            return false;
-        }
 
         private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
     }

@@ -34,7 +34,7 @@ public sealed class QuitSignalTests : IDisposable
         Assert.True(seed.Save());
 
         using var game = VornProcess.Start(["--data-dir", _data, "--lang", "en", "--size", "1280x720", "--level", "1"], wrapper: DefaultInterrupt);
-        Assert.True(WaitFor(game, "GameLevelData/10001"), "the level never opened\n" + game.stdout + game.stderr);
+        Assert.True(game.WaitForLog("GameLevelData/10001", TimeSpan.FromSeconds(60)), "the level never opened\n" + game.stdout + game.stderr);
         Thread.Sleep(3000);
         if (win)
         {
@@ -78,15 +78,5 @@ public sealed class QuitSignalTests : IDisposable
         Thread.Sleep(400);
         Xdotool.Run("mouseup", "1");
         Thread.Sleep(400);
-    }
-
-    private static bool WaitFor(VornProcess game, string text)
-    {
-        for (int i = 0; i < 1200; i++)
-        {
-            if (game.stdout.Contains(text, StringComparison.Ordinal) || game.stderr.Contains(text, StringComparison.Ordinal)) return true;
-            Thread.Sleep(50);
-        }
-        return false;
     }
 }

@@ -56,10 +56,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
     private void WonFirstLevel(string path)
     {
         var data = DataFolder("level-1");
-        using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "1" });
-        Assert.True(WaitForLog(game, "GameLevelData/10001"), game.stdout + game.stderr);
-        var window = Xdotool.FindWindow(game.id);
-        Xdotool.Focus(window);
+        using var game = StartAtLevel(data, 1, out var window);
         // The hole that reveals the level opens before the board takes the finger.
         Thread.Sleep(2500);
         var shots = Path.Combine(data, "Screenshots");
@@ -104,10 +101,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
     {
         // Level 7 asked for a hint by key: the solver's next drag is framed and its way drawn, the prompts under the board.
         var data = DataFolder("hint");
-        using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", "7" });
-        Assert.True(WaitForLog(game, "GameLevelData/10007"), game.stdout + game.stderr);
-        var window = Xdotool.FindWindow(game.id);
-        Xdotool.Focus(window);
+        using var game = StartAtLevel(data, 7, out var window);
         Xdotool.Run("mousemove", "--window", window, "640", "8");
         Thread.Sleep(1500);
         var shots = Path.Combine(data, "Screenshots");
@@ -126,7 +120,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
         // A fresh data folder on a mainland Chinese system: the protection module asks for consent once its start-up checks are done.
         var data = DataFolder("consent");
         using var game = VornProcess.Start(new[] { "--data-dir", data, "--size", Size }, Mainland);
-        Assert.True(WaitForLog(game, "holidayMode:"), game.stdout + game.stderr);
+        Assert.True(game.WaitForLog("holidayMode:", TimeSpan.FromSeconds(60)), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
         Xdotool.Run("mousemove", "--window", window, "1270", "10");
@@ -151,7 +145,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
         var data = DataFolder("mainland");
         ProtectionRecords.Store(data, ("HasAgreePrivacy", "1"), ("IsGuest", "0"), ("BirthDay", "1980-01-01"));
         using var game = VornProcess.Start(new[] { "--data-dir", data, "--size", Size }, Mainland);
-        Assert.True(WaitForLog(game, "loadData:"), "no approval number came\n" + game.stdout + game.stderr);
+        Assert.True(game.WaitForLog("loadData:", TimeSpan.FromSeconds(60)), "no approval number came\n" + game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
         Xdotool.Run("mousemove", "--window", window, "1270", "10");
@@ -200,7 +194,7 @@ public sealed class ReadmeScreenshotTests : IDisposable
         for (int attempt = 0; attempt < 3 && !opened; attempt++)
         {
             Click(window, 280, 307);
-            opened = WaitForLog(game, "GameLevelData/10031", 300);
+            opened = game.WaitForLog("GameLevelData/10031", TimeSpan.FromSeconds(15));
         }
         Assert.True(opened, "Continue did not open the last level\n" + game.stdout + game.stderr);
         // The stored board is won again a second after it is built; then the path is drawn.
@@ -238,13 +232,31 @@ public sealed class ReadmeScreenshotTests : IDisposable
         return false;
     }
 
+    /// <summary>The game started straight at <paramref name="level"/>, once it has opened it, its window focused.</summary>
+    private static VornProcess StartAtLevel(string data, int level, out string window)
+    {
+        var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size, "--level", Text(level) });
+        try
+        {
+            Assert.True(game.WaitForLog($"GameLevelData/{10000 + level}", TimeSpan.FromSeconds(60)), game.stdout + game.stderr);
+            window = Xdotool.FindWindow(game.id);
+            Xdotool.Focus(window);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     private VornProcess StartInWindow(string data, out string window, params string[] more)
     {
         var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", Size }.Concat(more));
         try
         {
             // The fonts are chosen when the first screen is built.
-            Assert.True(WaitForLog(game, "Fonts for Latin"), game.stdout + game.stderr);
+            Assert.True(game.WaitForLog("Fonts for Latin", TimeSpan.FromSeconds(60)), game.stdout + game.stderr);
             window = Xdotool.FindWindow(game.id);
             Xdotool.Focus(window);
             Thread.Sleep(2500);
@@ -322,39 +334,14 @@ public sealed class ReadmeScreenshotTests : IDisposable
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    // The game's log lines go to either stream.
-    private static bool WaitForLog(VornProcess game, string text, int polls = 1200)
-    {
-        for (int i = 0; i < polls; i++)
-        {
-            if (game.stdout.Contains(text, StringComparison.Ordinal) || game.stderr.Contains(text, StringComparison.Ordinal)) return true;
-            Thread.Sleep(50);
-        }
-        return false;
-    }
-
     private static Png Capture(VornProcess game, string window, string folder, int number)
     {
         var path = Path.Combine(folder, $"vorn-{number:D4}.png");
-        for (int attempt = 0; attempt < 5 && !File.Exists(path); attempt++)
+        // The key goes to the focused window; a window closed a moment ago may have taken the focus with it.
+        return WindowShot.Await(game, path, () =>
         {
-            // The key goes to the focused window; a window closed a moment ago may have taken the focus with it.
             Xdotool.Focus(window);
             Xdotool.Run("key", "F12");
-            for (int i = 0; i < 40 && !File.Exists(path); i++) Thread.Sleep(50);
-        }
-        Assert.True(File.Exists(path), $"F12 wrote no screenshot {path}\n{game.stdout}\n{game.stderr}");
-        // The file appears before its last byte is written; wait until it reads as a whole PNG.
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return Png.Load(path);
-            }
-            catch (Exception e) when (i < 40 && e is IOException or InvalidDataException)
-            {
-                Thread.Sleep(50);
-            }
-        }
+        });
     }
 }

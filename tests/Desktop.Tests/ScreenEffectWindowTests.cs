@@ -27,7 +27,7 @@ public sealed class ScreenEffectWindowTests : IDisposable
         using var game = VornProcess.Start(new[] { "--data-dir", _data, "--lang", "en", "--size", $"{Width}x{Height}" });
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
-        Assert.True(WaitForLog(game, "Fonts for Latin"), "The game never finished its start.\n" + game.stdout + game.stderr);
+        Assert.True(game.WaitForLog("Fonts for Latin", TimeSpan.FromSeconds(60)), "The game never finished its start.\n" + game.stdout + game.stderr);
         Park(window);
         // The menu's first drawing, and the protection module's start-up check where it applies.
         Thread.Sleep(3000);
@@ -121,17 +121,7 @@ public sealed class ScreenEffectWindowTests : IDisposable
             for (int i = 0; i < 40 && !File.Exists(path); i++) Thread.Sleep(10);
         }
         Assert.True(File.Exists(path), $"F12 wrote no screenshot {path}\n{game.stdout}\n{game.stderr}");
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return Png.Load(path);
-            }
-            catch (Exception e) when (i < 100 && e is IOException or InvalidDataException)
-            {
-                Thread.Sleep(10);
-            }
-        }
+        return WindowShot.LoadWhole(path, tries: 100, pauseMs: 10);
     }
 
     private static void Click(string window, (int x, int y) at, bool release = true)
@@ -143,17 +133,6 @@ public sealed class ScreenEffectWindowTests : IDisposable
         if (!release) return;
         Xdotool.Run("mouseup", "1");
         Thread.Sleep(100);
-    }
-
-    // The game's log lines go to either stream.
-    private static bool WaitForLog(VornProcess game, string text)
-    {
-        for (int i = 0; i < 1200; i++)
-        {
-            if (game.stdout.Contains(text, StringComparison.Ordinal) || game.stderr.Contains(text, StringComparison.Ordinal)) return true;
-            Thread.Sleep(50);
-        }
-        return false;
     }
 
     private static void Park(string window) => Xdotool.Run("mousemove", "--window", window, "640", "8");

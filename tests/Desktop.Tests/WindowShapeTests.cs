@@ -42,7 +42,7 @@ public sealed class WindowShapeTests : IDisposable
         const int Size = 1000;
         var data = Path.Combine(_dir, "square");
         using var game = VornProcess.Start(new[] { "--data-dir", data, "--lang", "en", "--size", $"{Size}x{Size}", "--level", "1" });
-        Assert.True(WaitForLog(game, "GameLevelData/10001", 60), game.stdout + game.stderr);
+        Assert.True(game.WaitForLog("GameLevelData/10001", TimeSpan.FromSeconds(60)), game.stdout + game.stderr);
         var window = Xdotool.FindWindow(game.id);
         Xdotool.Focus(window);
         int shots = 0;
@@ -72,7 +72,7 @@ public sealed class WindowShapeTests : IDisposable
             Xdotool.Run("mousedown", "1");
             Thread.Sleep(200);
             Xdotool.Run("mouseup", "1");
-            next = WaitForLog(game, "GameLevelData/10002", 1);
+            next = game.WaitForLog("GameLevelData/10002", TimeSpan.FromSeconds(1));
         }
         Assert.True(next, "a click on the next plate brought no next year\n" + game.stdout + game.stderr);
 
@@ -99,37 +99,13 @@ public sealed class WindowShapeTests : IDisposable
     private static Png Capture(VornProcess game, string data, int number)
     {
         var path = Path.Combine(data, "Screenshots", $"vorn-{number:D4}.png");
-        for (int attempt = 0; attempt < 5 && !File.Exists(path); attempt++)
+        return WindowShot.Await(game, path, () =>
         {
             // Held for a few frames: the game reads the keyboard once a frame.
             Xdotool.Run("keydown", "F12");
             Thread.Sleep(300);
             Xdotool.Run("keyup", "F12");
-            for (int i = 0; i < 40 && !File.Exists(path); i++) Thread.Sleep(50);
-        }
-        Assert.True(File.Exists(path), $"F12 wrote no screenshot {path}\n{game.stdout}\n{game.stderr}");
-        for (int i = 0; ; i++)
-        {
-            try
-            {
-                return Png.Load(path);
-            }
-            catch (Exception e) when (i < 40 && e is IOException or InvalidDataException)
-            {
-                Thread.Sleep(50);
-            }
-        }
-    }
-
-    // The game's log lines go to either stream.
-    private static bool WaitForLog(VornProcess game, string text, double seconds)
-    {
-        for (var until = DateTime.UtcNow.AddSeconds(seconds); ;)
-        {
-            if (game.stdout.Contains(text, StringComparison.Ordinal) || game.stderr.Contains(text, StringComparison.Ordinal)) return true;
-            if (DateTime.UtcNow > until) return false;
-            Thread.Sleep(50);
-        }
+        });
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

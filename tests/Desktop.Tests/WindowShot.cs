@@ -20,16 +20,39 @@ internal sealed class WindowShot
         Xdotool.Run("key", "F12");
         for (int i = 0; i < 100 && !File.Exists(path); i++) Thread.Sleep(50);
         Assert.True(File.Exists(path), $"one tap of F12 wrote no screenshot {path}\n{_game.stdout}\n{_game.stderr}");
-        // The file appears before its last byte is written; wait until it reads as a whole PNG.
+        return LoadWhole(path);
+    }
+
+    /// <summary>
+    /// Presses F12 by <paramref name="press"/> until the screenshot <paramref name="path"/> appears (five tries, two
+    /// seconds each) and reads it once it is whole.
+    /// </summary>
+    public static Png Await(VornProcess game, string path, Action press)
+    {
+        for (int attempt = 0; attempt < 5 && !File.Exists(path); attempt++)
+        {
+            press();
+            for (int i = 0; i < 40 && !File.Exists(path); i++) Thread.Sleep(50);
+        }
+        Assert.True(File.Exists(path), $"F12 wrote no screenshot {path}\n{game.stdout}\n{game.stderr}");
+        return LoadWhole(path);
+    }
+
+    /// <summary>
+    /// Reads the picture at <paramref name="path"/>: the file appears before its last byte is written, so it is read
+    /// again (up to <paramref name="tries"/> times, <paramref name="pauseMs"/> apart) until it reads as a whole PNG.
+    /// </summary>
+    public static Png LoadWhole(string path, int tries = 40, int pauseMs = 50)
+    {
         for (int i = 0; ; i++)
         {
             try
             {
                 return Png.Load(path);
             }
-            catch (Exception e) when (i < 40 && e is IOException or InvalidDataException)
+            catch (Exception e) when (i < tries && e is IOException or InvalidDataException)
             {
-                Thread.Sleep(50);
+                Thread.Sleep(pauseMs);
             }
         }
     }
