@@ -65,21 +65,26 @@ public static class GameLaunch
     }
 
     /// <summary>
-    /// The game's composition (the menu, or a level opened at once) started on a worker; then the
-    /// images it has loaded so far, the first screen's, are drawn ahead at the window's expected
-    /// scale. Null for the demos, which are built on the main thread.
+    /// The game's composition (the menu, or a level opened at once) started on a worker, then the
+    /// images loaded so far, the first screen's, drawn ahead at the window's expected scale; beside
+    /// it the font of the game's language opened. Null for the demos, which are built on the main thread.
     /// </summary>
     private static Task? ComposeBesideTheWindow(LaunchOptions options, DesktopOptions window)
     {
         if (options.start is not (StartScreen.Menu or StartScreen.Level)) return null;
         int? firstLevel = options.start == StartScreen.Level ? options.level - 1 : null;
         float scale = DesktopGame.ExpectedRasterScale(window);
-        return Task.Run(() =>
+        // The font the first screen's text is laid out in is read beside the composition, not in the
+        // first frame (a CJK collection is 26 MB).
+        var language = Kivworks.KivFont.LanguageOf(Kivworks.UserData.LanguageAtStart());
+        var font = Task.Run(() => Fonts.For(language));
+        var composition = Task.Run(() =>
         {
             CardFlipEffects.Use();
             GameComposition.Start(firstLevel);
             TextureStore.DrawAhead(Engine.Resources.Loaded<Engine.Texture2D>(), scale);
         });
+        return Task.WhenAll(font, composition);
     }
 
     private static void WaitQuietly(Task? task)
