@@ -70,7 +70,10 @@ internal sealed class WindowScript
         _exit();
     }
 
-    /// <summary>After each present: the first frame that showed the menu ends the start-up.</summary>
+    /// <summary>True until the first frame that showed the menu has been presented.</summary>
+    public bool startupPending => _startupPending;
+
+    /// <summary>After each present of a frame that filled the window: the first that showed the menu ends the start-up.</summary>
     public void Presented()
     {
         if (!_startupPending || !BenchScenes.MenuShown()) return;
