@@ -26,16 +26,22 @@ internal static class Routines
     internal static Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(owner, routine);
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             Debug.LogError($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!", owner);
-            co.isDone = true;
-            return co;
+            return Coroutine.Finished;
         }
+        var co = Coroutine.Take(owner, routine);
         Running.Add(co);
+        // Nothing takes routines out of the list while one starts, so it is still here afterwards.
+        int at = Running.Count - 1;
         Step(co);
-        return co;
+        if (!co.isDone) return co;
+        // Ended within its first step: no one has seen its record, so it is kept for the next start
+        // and the caller gets the shared finished handle, as good as its own would be.
+        Running[at] = Coroutine.Finished;
+        Coroutine.Give(co);
+        return Coroutine.Finished;
     }
 
     /// <summary>Runs the routine until it yields something to wait for, ends, or fails.</summary>
@@ -43,7 +49,7 @@ internal static class Routines
     {
         while (!co.isDone)
         {
-            var top = co.Stack[^1];
+            var top = co.top!;
             bool moved;
             try
             {
@@ -59,8 +65,7 @@ internal static class Routines
             if (co.isDone) return;
             if (!moved)
             {
-                co.Stack.RemoveAt(co.Stack.Count - 1);
-                if (co.Stack.Count == 0)
+                if (!co.Unnest())
                 {
                     Finish(co);
                     return;
@@ -111,7 +116,7 @@ internal static class Routines
                 (other.Waiters ??= new List<Coroutine>()).Add(co);
                 return true;
             case IEnumerator nested:
-                co.Stack.Add(nested);
+                co.Nest(nested);
                 return false;
             default:
                 // null, and anything the scheduler does not know, waits one frame.
@@ -208,7 +213,7 @@ internal static class Routines
     private static void End(Coroutine co)
     {
         co.isDone = true;
-        co.Stack.Clear();
+        co.DropEnumerators();
         co.waitTarget = null;
         _hasFinished = true;
     }

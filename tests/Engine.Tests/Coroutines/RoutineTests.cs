@@ -118,6 +118,62 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(new[] { "quick ends at 1", "waiter resumes at 1" }, _runner.log);
     }
 
+    [Fact]
+    public void A_routine_that_ends_at_once_leaves_a_handle_that_touches_no_later_routine()
+    {
+        IEnumerator StartsAnother()
+        {
+            _runner.StartCoroutine(Forever("inner"));
+            yield break;
+        }
+        var quick = _runner.StartCoroutine(Frames("quick", 0));
+        var starter = _runner.StartCoroutine(StartsAnother());
+        var later = _runner.StartCoroutine(Forever("later"));
+        _runner.StopCoroutine(quick);
+        _runner.StopCoroutine(starter);
+        _host.Step(2);
+
+        // Neither stop reached a routine started after it, and the routines keep their start order.
+        Assert.Equal(new[] { "quick ends at 1", "inner", "later", "inner", "later", "inner", "later" }, _runner.log);
+        Assert.True(quick.isDone && starter.isDone);
+        Assert.False(later.isDone);
+        Assert.NotSame(quick, later);
+    }
+
+    /// <summary>Yields a nested enumerator once, then ends; started again as new each time.</summary>
+    private sealed class NestOnce : IEnumerator
+    {
+        private readonly Empty _inner = new();
+        private int _step;
+
+        public NestOnce Again()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public object? Current => _step == 1 ? _inner : null;
+        public bool MoveNext() => ++_step == 1;
+        public void Reset() => _step = 0;
+
+        private sealed class Empty : IEnumerator
+        {
+            public object? Current => null;
+            public bool MoveNext() => false;
+            public void Reset() { }
+        }
+    }
+
+    [Fact]
+    public void Starting_a_routine_that_ends_in_its_first_step_allocates_nothing_of_the_engine()
+    {
+        var routine = new NestOnce();
+        for (int i = 0; i < 20; i++) _runner.StartCoroutine(routine.Again());
+        long bytes = AllocationProbe.QuietestWindow(_ => _runner.StartCoroutine(routine.Again()));
+        Assert.Equal(0, bytes);
+        Assert.True(_runner.StartCoroutine(routine.Again()).isDone);
+    }
+
     private sealed class Completer : Behaviour
     {
         public AsyncOperation? op;
