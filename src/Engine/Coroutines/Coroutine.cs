@@ -11,7 +11,8 @@ namespace Engine;
 /// </summary>
 public sealed class Coroutine : YieldInstruction
 {
-    // Records of routines that ended within their first step, never handed out, for the next start.
+    // Records no caller holds (routines that ended within their first step, or were started without
+    // a handle and have ended), for the next start.
     private static readonly Stack<Coroutine> Spare = new();
     private static readonly Stack<List<IEnumerator>> SpareNests = new();
 
@@ -28,6 +29,7 @@ public sealed class Coroutine : YieldInstruction
         co.routine = routine;
         co._top = routine;
         co.isDone = false;
+        co.held = false;
         co.wait = RoutineWait.NextFrame;
         co.resumeAt = 0;
         co.yieldFrame = 0;
@@ -47,6 +49,9 @@ public sealed class Coroutine : YieldInstruction
 
     /// <summary>True once the routine ran to its end, failed or was stopped.</summary>
     public bool isDone { get; internal set; }
+
+    /// <summary>Handed to a caller, who may keep it: never reused.</summary>
+    internal bool held;
 
     internal Behaviour? owner { get; private set; }
 

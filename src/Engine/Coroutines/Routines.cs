@@ -23,7 +23,8 @@ internal static class Routines
         _hasFinished = false;
     }
 
-    internal static Coroutine Start(Behaviour owner, IEnumerator routine)
+    /// <summary>Starts a routine; <paramref name="handOut"/> false when the caller takes no handle, so its record can be reused once it ends.</summary>
+    internal static Coroutine Start(Behaviour owner, IEnumerator routine, bool handOut = true)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
@@ -36,7 +37,11 @@ internal static class Routines
         // Nothing takes routines out of the list while one starts, so it is still here afterwards.
         int at = Running.Count - 1;
         Step(co);
-        if (!co.isDone) return co;
+        if (!co.isDone)
+        {
+            co.held = handOut;
+            return co;
+        }
         // Ended within its first step: no one has seen its record, so it is kept for the next start
         // and the caller gets the shared finished handle, as good as its own would be.
         Running[at] = Coroutine.Finished;
@@ -240,6 +245,18 @@ internal static class Routines
     {
         if (!_hasFinished) return;
         _hasFinished = false;
-        Running.RemoveAll(static co => co.isDone);
+        int kept = 0;
+        for (int i = 0; i < Running.Count; i++)
+        {
+            var co = Running[i];
+            if (!co.isDone)
+            {
+                Running[kept++] = co;
+                continue;
+            }
+            // Out of the list and held by no caller: nothing can reach the record any more.
+            if (!co.held && !ReferenceEquals(co, Coroutine.Finished)) Coroutine.Give(co);
+        }
+        Running.RemoveRange(kept, Running.Count - kept);
     }
 }

@@ -140,38 +140,60 @@ public sealed class RoutineTests : IDisposable
         Assert.NotSame(quick, later);
     }
 
-    /// <summary>Yields a nested enumerator once, then ends; started again as new each time.</summary>
-    private sealed class NestOnce : IEnumerator
+    [Fact]
+    public void A_routine_started_without_a_handle_runs_and_stops_as_any_other()
     {
-        private readonly Empty _inner = new();
-        private int _step;
+        _runner.RunCoroutine(Frames("a", 2));
+        _host.Step(2);
+        // Started in the frame it ended in, the next routines may take its record; each still runs once a frame.
+        var b = Forever("b");
+        _runner.RunCoroutine(b);
+        _runner.RunCoroutine(Forever("c"));
+        _host.Step(2);
+        _runner.StopCoroutine(b);
+        _host.Step();
+        _runner.StopAllCoroutines();
+        _host.Step();
+        Assert.Equal(new[] { "a ends at 3", "b", "c", "b", "c", "b", "c", "c" }, _runner.log);
+    }
 
-        public NestOnce Again()
+    /// <summary>Waits the given frames, then yields a nested enumerator once and ends; started again as new each time.</summary>
+    private sealed class Reusable : IEnumerator
+    {
+        private readonly Reusable? _inner;
+        private int _frames, _step;
+
+        public Reusable(bool nests = true) => _inner = nests ? new Reusable(nests: false) : null;
+
+        public Reusable Again(int frames)
         {
+            _frames = frames;
             _step = 0;
             return this;
         }
 
-        public object? Current => _step == 1 ? _inner : null;
-        public bool MoveNext() => ++_step == 1;
+        public object? Current => _step <= _frames ? null : _inner?.Again(0);
+        public bool MoveNext() => ++_step <= _frames + (_inner != null ? 1 : 0);
         public void Reset() => _step = 0;
-
-        private sealed class Empty : IEnumerator
-        {
-            public object? Current => null;
-            public bool MoveNext() => false;
-            public void Reset() { }
-        }
     }
 
-    [Fact]
-    public void Starting_a_routine_that_ends_in_its_first_step_allocates_nothing_of_the_engine()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Starting_routines_allocates_nothing_of_the_engine(bool overFrames)
     {
-        var routine = new NestOnce();
-        for (int i = 0; i < 20; i++) _runner.StartCoroutine(routine.Again());
-        long bytes = AllocationProbe.QuietestWindow(_ => _runner.StartCoroutine(routine.Again()));
-        Assert.Equal(0, bytes);
-        Assert.True(_runner.StartCoroutine(routine.Again()).isDone);
+        // Ended within the first step (the handle then is the shared finished one), or run over three
+        // frames started without a handle, several at a time.
+        var routines = new[] { new Reusable(), new Reusable(), new Reusable(), new Reusable(), new Reusable() };
+        void Frame(int i)
+        {
+            var routine = routines[i % routines.Length];
+            if (overFrames) _runner.RunCoroutine(routine.Again(3));
+            else Assert.True(_runner.StartCoroutine(routine.Again(0)).isDone);
+            _host.Step();
+        }
+        for (int i = 0; i < 20; i++) Frame(i);
+        Assert.Equal(0, AllocationProbe.QuietestWindow(Frame));
     }
 
     private sealed class Completer : Behaviour

@@ -100,6 +100,7 @@ public class VornGameManager : BaseObject
     // The empty grid the hint line searches for the missing part; kept for the board's size.
     private LevelData? emptyGrid;
     private readonly List<List<Vector2>> missingPaths = new();
+    private readonly List<Vector2> startOnly = new();
 
     /// <summary>The round controller created last.</summary>
     public static VornGameManager? Instance => instance ? instance : null;
@@ -367,7 +368,13 @@ public class VornGameManager : BaseObject
     {
         if (victory || VornControl.currentLevel > HintLineLevels || levelData == null) return;
         int row = levelData.Height / 2;
-        if (invalidPaths.Count == 0) invalidPaths.Add(new List<Vector2> { new(0f, row) });
+        if (invalidPaths.Count == 0)
+        {
+            // A covered start: the line reaches only the start cell. The list is kept for the next time.
+            startOnly.Clear();
+            startOnly.Add(new Vector2(0f, row));
+            invalidPaths.Add(startOnly);
+        }
         var reached = invalidPaths[0];
 
         var from = reached.Count > 0 ? reached[^1] : Vector2.Zero;
