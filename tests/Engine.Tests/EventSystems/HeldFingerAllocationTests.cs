@@ -4,7 +4,7 @@ namespace Engine.Tests.EventSystems;
 
 /// <summary>
 /// A finger that stays down, still or dragging, costs the event system no garbage per frame, and
-/// neither does a finger that comes down and lifts again once the first has.
+/// neither does a press and its release, by a finger or the mouse, once the first has been made.
 /// </summary>
 public sealed class HeldFingerAllocationTests : IDisposable
 {
@@ -50,9 +50,11 @@ public sealed class HeldFingerAllocationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Presses_and_releases_allocate_nothing(bool drag)
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Presses_and_releases_allocate_nothing(bool mouse, bool drag)
     {
         var go = new GameObject("card");
         go.AddComponent<BoxCollider2D>().size = new Vector2(2f, 2f);
@@ -60,14 +62,27 @@ public sealed class HeldFingerAllocationTests : IDisposable
         var host = _scene.host;
         var at = PointerScene.At(0f, 0f);
 
-        // One frame in two a finger comes down or lifts, a drag moving it in between when asked.
+        // One frame in two a finger or the mouse button comes down or lifts, a drag moving it in between when asked.
         void Frame(int i)
         {
-            if (i % 2 == 0) host.TouchDown(at);
+            if (i % 2 == 0)
+            {
+                if (mouse) host.PressMouse(at);
+                else host.TouchDown(at);
+            }
             else
             {
-                if (drag) host.TouchMove(at + new Vector2(40f, 0f));
-                host.TouchUp();
+                var moved = drag ? at + new Vector2(40f, 0f) : at;
+                if (mouse)
+                {
+                    host.MoveMouse(moved);
+                    host.ReleaseMouse();
+                }
+                else
+                {
+                    if (drag) host.TouchMove(moved);
+                    host.TouchUp();
+                }
             }
             host.Step();
         }
