@@ -75,28 +75,30 @@ public class VornBoardBar : Behaviour
         if (label && label!.text != text) label.text = text;
     }
 
-    /// <summary>A dialog text with its "{0}" filled in by a count, kept per count while the dialog text stays the same.</summary>
+    /// <summary>
+    /// A dialog text with its "{0}" filled in by a count. The texts of the counts a round reaches are
+    /// all made when the dialog text is first asked for (and again when it changes: another
+    /// language, the tables read again), so a drag that raises the count makes none.
+    /// </summary>
     private sealed class CountTexts
     {
-        private const int Kept = 1000;
+        private const int Kept = 256;
 
         private readonly DialogId id;
-        private readonly string?[] texts = new string?[Kept];
+        private readonly string[] texts = new string[Kept];
         private string? template;
 
         public CountTexts(DialogId id) => this.id = id;
 
         public string Of(int value)
         {
-            // Another language, or the tables read again: the kept texts are of the old one.
             var now = ConfigManager.GetDialogText(id);
             if (!ReferenceEquals(now, template))
             {
-                Array.Clear(texts);
                 template = now;
+                for (int i = 0; i < Kept; i++) texts[i] = Format(now, i);
             }
-            if (value < 0 || value >= Kept) return Format(now, value);
-            return texts[value] ??= Format(now, value);
+            return value >= 0 && value < Kept ? texts[value] : Format(now, value);
         }
 
         private static string Format(string template, int value) =>
