@@ -131,7 +131,7 @@ internal sealed class WindowScript
             {
                 if (samples[i].bytes == 0) continue;
                 var phase = scene == _slide ? FormattableString.Invariant($" (phase {i % SlideGesture.CycleFrames})") : "";
-                Console.Error.WriteLine(FormattableString.Invariant($"alloc-frame {_clock.NameOf(scene)} {i}{phase}: {samples[i].bytes} B"));
+                Console.Error.WriteLine(FormattableString.Invariant($"alloc-frame {_clock.NameOf(scene)} {i}{phase}: {samples[i].bytes} B (update {samples[i].updateBytes}, draw {samples[i].drawBytes})"));
             }
         }
     }
