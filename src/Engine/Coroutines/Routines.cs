@@ -34,7 +34,6 @@ internal static class Routines
         }
         var co = Coroutine.Take(owner, routine);
         Running.Add(co);
-        // Nothing takes routines out of the list while one starts, so it is still here afterwards.
         int at = Running.Count - 1;
         Step(co);
         if (!co.isDone)
@@ -43,9 +42,13 @@ internal static class Routines
             return co;
         }
         // Ended within its first step: no one has seen its record, so it is kept for the next start
-        // and the caller gets the shared finished handle, as good as its own would be.
-        Running[at] = Coroutine.Finished;
-        Coroutine.Give(co);
+        // and the caller gets the shared finished handle, as good as its own would be. Its place in
+        // the list (nothing compacts the list during a start) is taken by that finished handle.
+        if (at < Running.Count && ReferenceEquals(Running[at], co))
+        {
+            Running[at] = Coroutine.Finished;
+            Coroutine.Give(co);
+        }
         return Coroutine.Finished;
     }
 
@@ -118,6 +121,7 @@ internal static class Routines
                     return true;
                 }
                 co.wait = RoutineWait.Routine;
+                co.waitTarget = other;
                 (other.Waiters ??= new List<Coroutine>()).Add(co);
                 return true;
             case IEnumerator nested:
@@ -217,6 +221,9 @@ internal static class Routines
 
     private static void End(Coroutine co)
     {
+        // Ended while waiting for another routine: that one forgets it, so it never steps the record
+        // once it is reused for another routine.
+        if (co.wait == RoutineWait.Routine && co.waitTarget is Coroutine awaited) awaited.Waiters?.Remove(co);
         co.isDone = true;
         co.DropEnumerators();
         co.waitTarget = null;

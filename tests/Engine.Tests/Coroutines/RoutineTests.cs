@@ -157,6 +157,26 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(new[] { "a ends at 3", "b", "c", "b", "c", "b", "c", "c" }, _runner.log);
     }
 
+    [Fact]
+    public void A_routine_without_a_handle_stopped_while_waiting_for_another_is_forgotten_by_it()
+    {
+        var child = _runner.StartCoroutine(Frames("child", 3));
+        var waiter = WaitFor(child);
+        _runner.RunCoroutine(waiter);
+        _host.Step();
+        _runner.StopCoroutine(waiter);
+        _host.Step();
+        // This one may take the stopped waiter's record; the child's end must not step it early.
+        IEnumerator Later()
+        {
+            yield return new WaitForSeconds(0.5f);
+            _runner.log.Add($"later resumes at {Time.frameCount}");
+        }
+        _runner.RunCoroutine(Later());
+        _host.Step(40);
+        Assert.Equal(new[] { "child ends at 4", "later resumes at 33" }, _runner.log);
+    }
+
     /// <summary>Waits the given frames, then yields a nested enumerator once and ends; started again as new each time.</summary>
     private sealed class Reusable : IEnumerator
     {
