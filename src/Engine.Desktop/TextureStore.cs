@@ -120,7 +120,11 @@ public sealed class TextureStore : IDisposable
                 if (_missingSet.Add(t)) _missing.Add(t);
             }
         }
-        if (_missing.Count == 0) return;
+        if (_missing.Count == 0)
+        {
+            Texture.imagesInPreparation = 0;
+            return;
+        }
         CollectBackground();
         _missing.RemoveAll(t => _prepared.ContainsKey(t));
         foreach (var t in _deferred)
@@ -132,6 +136,7 @@ public sealed class TextureStore : IDisposable
         _missing.Clear();
         _missingSet.Clear();
         UploadPrepared(frame);
+        Texture.imagesInPreparation = _background.Count;
     }
 
     /// <summary>

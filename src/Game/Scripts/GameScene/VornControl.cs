@@ -129,29 +129,59 @@ public class VornControl : BaseObject
     }
 
     public IEnumerator StartNextLevel(bool forward, Action? events) =>
-        LoadThen(forward ? () => NextLevelLoadFinish(events) : () => LateLevelLoadFinish(events));
+        forward
+            ? Change(() => NextLevel, SLIDE_DISTANCE, SWING_FROM_RIGHT, true, events)
+            : Change(() => LateLevel, -SLIDE_DISTANCE, SWING_FROM_LEFT, false, events);
 
     public IEnumerator StartNextLevel(int level, Action? events) =>
-        LoadThen(() => GotoLevelLoad(level, events));
+        Change(() => Math.Max(level, 0), SLIDE_DISTANCE, SWING_FROM_RIGHT, true, events);
 
-    private IEnumerator LoadThen(Action finish)
+    /// <summary>One level on, capped at the record's last level.</summary>
+    private static int NextLevel => Math.Min(currentLevel + 1, SaveData.GetSaveData.maxLevel - 1);
+
+    /// <summary>One level back, not below the first.</summary>
+    private static int LateLevel => Math.Max(currentLevel - 1, 0);
+
+    /// <summary>
+    /// A level change: the level scene is loaded; the new board is put <paramref name="offset"/>
+    /// along x from the old one, out of sight, and built there over the next frames, a few groups a
+    /// frame, until its pictures are ready too; then both boards slide. The preparation is part of the
+    /// load: the old board shows, refusing input, until the slide starts.
+    /// </summary>
+    private IEnumerator Change(Func<int> level, float offset, int swing, bool tweenBool, Action? events)
     {
         var load = LoadOperation();
         if (load == null)
         {
             // The level scene could not be loaded (the engine logged why): stay on this board.
+            awaitingBoards = false;
             isNextLevelLoaded = true;
             yield break;
         }
         while (!load.isDone) yield return null;
-        finish();
+        currentLevel = level();
+        PlaceNewBoards(offset, swing);
+        while (!NewBoardsReady())
+        {
+            yield return null;
+            foreach (var builder in builders) builder.Step();
+        }
+        SlideBoards(tweenBool, events);
         yield return null;
     }
+
+    /// <summary>True for a board the level change under way has loaded and builds itself; such a board does not start its round on its own.</summary>
+    public bool BuildsBoard(VornGameManager board) => awaitingBoards && board != currentGame;
+
+    // Set while a change's level scene loads: the boards it brings wait for the change to build them.
+    private bool awaitingBoards;
+    private readonly List<NextBoardBuilder> builders = new();
 
     /// <summary>Starts loading another copy of the level scene beside the current one and lets go of resources nothing uses.</summary>
     public AsyncOperation? LoadOperation()
     {
         if (!currentGame) currentGame = FindObjectOfType<VornGameManager>();
+        awaitingBoards = true;
         var load = KivManager.LoadLevelAdditiveAsync(LEVEL_SCENE);
         Resources.UnloadUnusedAssets();
         return load;
@@ -160,14 +190,14 @@ public class VornControl : BaseObject
     /// <summary>One level on, capped at the record's last level; the new board comes in from the right.</summary>
     public void NextLevelLoadFinish(Action? events)
     {
-        currentLevel = Math.Min(currentLevel + 1, SaveData.GetSaveData.maxLevel - 1);
+        currentLevel = NextLevel;
         GotoLevelLoadFinish(SLIDE_DISTANCE, SWING_FROM_RIGHT, true, events);
     }
 
     /// <summary>One level back, not below the first; the new board comes in from the left.</summary>
     public void LateLevelLoadFinish(Action? events)
     {
-        currentLevel = Math.Max(currentLevel - 1, 0);
+        currentLevel = LateLevel;
         GotoLevelLoadFinish(-SLIDE_DISTANCE, SWING_FROM_LEFT, false, events);
     }
 
@@ -178,26 +208,54 @@ public class VornControl : BaseObject
     }
 
     /// <summary>
-    /// Builds each newly loaded board with <paramref name="initId"/>'s swing, places it
+    /// Builds each newly loaded board at once with <paramref name="initId"/>'s swing, places it
     /// <paramref name="offset"/> along x from the old board and slides both; the old board's slide
     /// removes it, then runs <paramref name="events"/> and ends the change.
     /// </summary>
     public void GotoLevelLoadFinish(float offset, int initId, bool tweenBool, Action? events)
     {
+        PlaceNewBoards(offset, initId);
+        SlideBoards(tweenBool, events);
+    }
+
+    /// <summary>Finds the boards the load brought and puts each <paramref name="offset"/> along x from the old board, with a builder for it.</summary>
+    private void PlaceNewBoards(float offset, int swing)
+    {
+        awaitingBoards = false;
         gotoLevelGames = FindObjectsOfType<VornGameManager>();
         var old = currentGame ? currentGame : null;
         var origin = old != null ? old.transform.position : Vector3.Zero;
         scenes.Clear();
-
+        builders.Clear();
         foreach (var board in gotoLevelGames)
         {
             if (board == old) continue;
-            board.Clear();
-            board.Init(initId, false);
             board.transform.position = origin + new Vector3(offset, 0f, 0f);
             scenes.Keep(board.gameObject.scene);
+            builders.Add(new NextBoardBuilder(board, swing));
+        }
+    }
+
+    private bool NewBoardsReady()
+    {
+        foreach (var builder in builders)
+            if (!builder.IsReady) return false;
+        return true;
+    }
+
+    /// <summary>Starts the new boards' rounds (building at once what is not built yet) and slides them and the old board.</summary>
+    private void SlideBoards(bool tweenBool, Action? events)
+    {
+        var old = currentGame ? currentGame : null;
+        foreach (var builder in builders)
+        {
+            var board = builder.Board;
+            if (!board) continue;
+            builder.Finish();
+            board.StartRound();
             AddTweenPosition(board.gameObject, tweenBool, null);
         }
+        builders.Clear();
 
         changeEnd = () =>
         {

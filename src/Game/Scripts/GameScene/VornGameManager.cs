@@ -134,6 +134,8 @@ public class VornGameManager : BaseObject
     protected override void OnStart()
     {
         base.OnStart();
+        // A board a level change brought in is built by the change, a few groups a frame.
+        if (VornControl.Instance is { } control && control.BuildsBoard(this)) return;
         Init(0, false);
     }
 
@@ -146,9 +148,59 @@ public class VornGameManager : BaseObject
     /// <summary>Starts the round: level, board (with <paramref name="addswing"/>), plates, music, then the start hint.</summary>
     public void Init(int addswing, bool isReset)
     {
+        BeginRound(addswing, isReset);
+        while (BuildGroups(int.MaxValue)) { }
+        StartRound();
+    }
+
+    // Set by BeginRound for StartRound: the round shows its stored, already won board.
+    private bool resetting;
+
+    /// <summary>
+    /// The first part of <see cref="Init"/>, which can run ahead of the round while the board waits
+    /// off screen: the level is read and the board's groups are listed, none built yet.
+    /// </summary>
+    public void BeginRound(int addswing, bool isReset)
+    {
         victory = false;
-        LevelInit(isReset);
-        InitBlockModule(isReset, level, addswing);
+        resetting = isReset;
+        LoadLevel(isReset);
+        if (!createBlockModule || levelData == null) return;
+        createBlockModule!.baseMap = levelData;
+        createBlockModule.swing = addswing;
+        createBlockModule.BeginGroups();
+    }
+
+    /// <summary>
+    /// Builds at most <paramref name="most"/> of the groups <see cref="BeginRound"/> listed; once the
+    /// last is built, the cards take their faces from the record. True while groups are left.
+    /// </summary>
+    public bool BuildGroups(int most)
+    {
+        if (!createBlockModule || !createBlockModule!.HasUnbuiltGroups) return false;
+        try
+        {
+            for (int i = 0; i < most && createBlockModule.BuildNextGroup(); i++) { }
+            if (createBlockModule.HasUnbuiltGroups) return true;
+            if (!resetting) createBlockModule.ReadDataToSetBlockGroup(level);
+        }
+        catch (Exception e)
+        {
+            // The round goes on with the groups built so far.
+            createBlockModule.DropUnbuiltGroups();
+            Debug.LogError("InitBlockModule 初始化失败");
+            Debug.LogException(e);
+        }
+        return false;
+    }
+
+    /// <summary>The last part of <see cref="Init"/>, when the board is shown: camera, the cards' swing, plates, music, hints, and a stored board's replayed win.</summary>
+    public void StartRound()
+    {
+        instance = this;
+        if (levelData != null) CorrctiveCamera(levelData.Height, levelData.Width);
+        if (replayingStoredBoard && !resetting) Invoke(nameof(LoadVictory), ReplayDelay);
+        if (createBlockModule) createBlockModule!.AddSwingEffect();
         ButtonInit();
         AudioInit();
         loadInitHandle?.Invoke();
@@ -158,12 +210,18 @@ public class VornGameManager : BaseObject
     /// <summary>Loads this board's level; unless resetting, a solved level's stored board replaces the file's and is won again a second later.</summary>
     public void LevelInit(bool isRester)
     {
+        LoadLevel(isRester);
+        if (replayingStoredBoard && !isRester) Invoke(nameof(LoadVictory), ReplayDelay);
+        if (levelData != null) CorrctiveCamera(levelData.Height, levelData.Width);
+    }
+
+    private void LoadLevel(bool isRester)
+    {
         files = VornLoadMapData.LoadPath();
         levelMax = files.Length;
         level = Math.Clamp(VornControl.currentLevel, 0, Math.Max(levelMax - 1, 0));
         levelData = LoadLevenlData(level);
         if (!isRester) RestoreStoredBoard(levelData);
-        CorrctiveCamera(levelData.Height, levelData.Width);
     }
 
     private void RestoreStoredBoard(LevelData grid)
@@ -180,7 +238,6 @@ public class VornGameManager : BaseObject
         }
         grid.Data = stored;
         replayingStoredBoard = true;
-        Invoke(nameof(LoadVictory), ReplayDelay);
     }
 
     public LevelData LoadLevenlData(int t_level)
@@ -206,6 +263,7 @@ public class VornGameManager : BaseObject
         catch (Exception e)
         {
             // The round goes on with the groups built so far.
+            createBlockModule!.DropUnbuiltGroups();
             Debug.LogError("InitBlockModule 初始化失败");
             Debug.LogException(e);
         }

@@ -1,0 +1,72 @@
+namespace Vorn;
+
+/// <summary>
+/// Builds the board a level change brings in while it waits off screen, so that no frame makes a
+/// whole board: one frame reads the level, then each frame builds at most
+/// <see cref="groupsPerFrame"/> card groups; once all are built it waits until the renderer has
+/// drawn and uploaded the board's pictures and laid out its text (they are drawn off screen in the
+/// meantime), so the slide that follows meets nothing new. <see cref="Finish"/> builds whatever is
+/// left at once, for a board wanted before it is ready.
+/// </summary>
+public sealed class NextBoardBuilder
+{
+    /// <summary>Card groups built per frame: a board of 30 groups takes ten frames.</summary>
+    public const int GROUPS_PER_FRAME = 3;
+
+    /// <summary>The most frames a built board waits for its pictures, so a slow renderer delays the slide by at most about two seconds.</summary>
+    public const int MAX_PICTURE_WAIT_FRAMES = 120;
+
+    private readonly int swing;
+    private bool begun;
+    private bool built;
+    private int framesSinceBuilt;
+
+    public NextBoardBuilder(VornGameManager board, int swing, int groupsPerFrame = GROUPS_PER_FRAME)
+    {
+        if (groupsPerFrame < 1) throw new ArgumentOutOfRangeException(nameof(groupsPerFrame), "At least one group a frame.");
+        Board = board;
+        this.swing = swing;
+        this.groupsPerFrame = groupsPerFrame;
+    }
+
+    /// <summary>The round controller whose board is built.</summary>
+    public VornGameManager Board { get; }
+
+    public int groupsPerFrame { get; }
+
+    /// <summary>Every group is built and the cards have their faces.</summary>
+    public bool IsBuilt => built || !Board;
+
+    /// <summary>
+    /// Built, and a frame has been drawn since in which no picture was still in preparation (or the
+    /// wait ran out). A board that went away (the level was left) counts as ready: nothing is left to wait for.
+    /// </summary>
+    public bool IsReady =>
+        !Board || (built && framesSinceBuilt > 0 && (Texture.imagesInPreparation == 0 || framesSinceBuilt >= MAX_PICTURE_WAIT_FRAMES));
+
+    /// <summary>One frame's share of the work.</summary>
+    public void Step()
+    {
+        if (!Board) return;
+        if (!begun) Begin();
+        else if (!built) built = !Board.BuildGroups(groupsPerFrame);
+        else framesSinceBuilt++;
+    }
+
+    /// <summary>Builds what is left at once; the board is then built, though its pictures may still be on the way.</summary>
+    public void Finish()
+    {
+        if (!Board || built) return;
+        if (!begun) Begin();
+        while (Board.BuildGroups(int.MaxValue)) { }
+        built = true;
+    }
+
+    private void Begin()
+    {
+        begun = true;
+        // A board that started a round of its own (outside a change) is built afresh.
+        Board.Clear();
+        Board.BeginRound(swing, false);
+    }
+}
