@@ -136,7 +136,7 @@ public sealed class TextureStore : IDisposable
         _missing.Clear();
         _missingSet.Clear();
         UploadPrepared(frame);
-        Texture.imagesInPreparation = _background.Count;
+        Texture.imagesInPreparation = _deferred.Count;
     }
 
     /// <summary>
