@@ -88,10 +88,13 @@ public class BoardPreparationTests : IDisposable
             Assert.Equal(0f, old.transform.position.X);
             Assert.Equal(VornControl.SLIDE_DISTANCE, fresh.transform.position.X, 3);
             Assert.False(Control.isNextLevelLoaded);
+            // What the screen's counters read stays the old round's until the new one is shown.
+            Assert.Same(old, VornGameManager.Instance);
         }
 
         Assert.NotNull(fresh);
         Assert.NotNull(fresh!.GetComponent<TweenPosition>());
+        Assert.Same(fresh, VornGameManager.Instance);
         Assert.All(perFrame, n => Assert.InRange(n, 0, NextBoardBuilder.GROUPS_PER_FRAME));
         Assert.True(perFrame.Count(n => n > 0) >= ManyGroupsCount / NextBoardBuilder.GROUPS_PER_FRAME);
 

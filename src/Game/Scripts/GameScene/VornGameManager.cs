@@ -128,6 +128,8 @@ public class VornGameManager : BaseObject
     protected override void OnAwake()
     {
         base.OnAwake();
+        // A board a level change builds off screen becomes the current round when it is shown.
+        if (VornControl.Instance is { } control && control.BuildsBoard(this)) return;
         instance = this;
     }
 
