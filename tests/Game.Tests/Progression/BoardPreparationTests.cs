@@ -31,7 +31,10 @@ public class BoardPreparationTests : IDisposable
     {
         world.WriteLevel(Boards.Name(0), Boards.OneStepUp, Boards.StoryCards);
         world.WriteLevel(Boards.Name(1), ManyGroups);
+        world.WriteLevel(Boards.Name(2), Boards.OneStepUp, Boards.StoryCards);
     }
+
+    private static VornGameManager[] Rounds() => Object.FindObjectsOfType<VornGameManager>();
 
     public void Dispose() => world.Dispose();
 
@@ -111,7 +114,7 @@ public class BoardPreparationTests : IDisposable
         var atOnce = BuiltAtOnce(1);
         var round = VornGameManager.Instance!;
 
-        var builder = new NextBoardBuilder(round, VornControl.SWING_FROM_RIGHT);
+        var builder = new NextBoardBuilder(round, 1, VornControl.SWING_FROM_RIGHT);
         builder.Step();
         builder.Step();
         Assert.InRange(Built(round), 1, NextBoardBuilder.GROUPS_PER_FRAME);
@@ -140,5 +143,80 @@ public class BoardPreparationTests : IDisposable
 
         Assert.True(Control.isNextLevelLoaded);
         Assert.Empty(Object.FindObjectsOfType<VornGameManager>());
+    }
+
+    [Fact]
+    public void Winning_builds_the_next_board_ahead_out_of_sight_and_next_slides_it_in_without_loading_again()
+    {
+        var round = world.Open(0);
+        world.host.Step();
+        world.DragCells(4, 4, 4, 5);
+        world.Settle(round);
+        Assert.True(round.victory);
+
+        Assert.True(world.host.RunUntil(() => Control.HasAhead && Rounds().Length == 2, 10));
+        var ahead = Rounds().Single(b => b != round);
+        Assert.Equal(VornControl.SLIDE_DISTANCE, ahead.transform.position.X, 3);
+        // The won board is still the one played: level index, counters and input are its own.
+        Assert.Equal(0, VornControl.currentLevel);
+        Assert.Same(round, VornGameManager.Instance);
+        Assert.True(Control.isNextLevelLoaded);
+        Assert.Null(ahead.GetComponent<TweenPosition>());
+
+        round.GotoNextLevel();
+        world.host.Step();
+        Assert.NotNull(ahead.GetComponent<TweenPosition>());
+        Assert.Equal(1, VornControl.currentLevel);
+        Assert.Equal(2, Rounds().Length);
+        Assert.Equal(2, world.host.scenes.Count);
+
+        world.host.StepSeconds(2.2f);
+        Assert.Same(ahead, Rounds().Single());
+        Assert.Equal(new[] { ahead.gameObject.scene }, world.host.scenes);
+        Assert.Equal(0f, ahead.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void Next_pressed_before_the_board_built_ahead_is_done_builds_the_rest_at_once_and_slides()
+    {
+        var atOnce = BuiltAtOnce(1);
+        var round = world.Open(0);
+        world.host.Step();
+        Control.PrepareNext();
+        world.host.Step(3);
+        var ahead = Rounds().Single(b => b != round);
+        Assert.InRange(Built(ahead), 0, ManyGroupsCount - 1);
+
+        Control.StartNext();
+        world.host.Step();
+        Assert.NotNull(ahead.GetComponent<TweenPosition>());
+        Assert.Equal(ManyGroupsCount, Built(ahead));
+        Assert.Equal(2, Rounds().Length);
+
+        world.host.StepSeconds(2.2f);
+        Assert.True(Control.isNextLevelLoaded);
+        Assert.Equal(atOnce, Snapshot(ahead));
+        Assert.Equal(ManyGroupsCount, Object.FindObjectsOfType<BlockGroup>().Length);
+    }
+
+    [Fact]
+    public void Going_back_instead_lets_the_board_built_ahead_go()
+    {
+        var round = world.Open(1);
+        world.host.Step();
+        Control.PrepareNext();
+        world.host.Step(10);
+        Assert.True(Control.HasAhead);
+
+        Control.StartLate();
+        Assert.True(world.host.RunUntil(() => Control.isNextLevelLoaded, 400));
+        world.host.Step();
+
+        var left = Rounds().Single();
+        Assert.NotSame(round, left);
+        Assert.Equal(0, left.level);
+        Assert.Equal(0, VornControl.currentLevel);
+        Assert.Equal(new[] { left.gameObject.scene }, world.host.scenes);
+        Assert.False(Control.HasAhead);
     }
 }

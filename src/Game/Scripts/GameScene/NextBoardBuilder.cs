@@ -17,20 +17,29 @@ public sealed class NextBoardBuilder
     public const int MAX_PICTURE_WAIT_FRAMES = 120;
 
     private readonly int swing;
+    private readonly int levelIndex;
     private bool begun;
     private bool built;
     private int framesSinceBuilt;
 
-    public NextBoardBuilder(VornGameManager board, int swing, int groupsPerFrame = GROUPS_PER_FRAME)
+    /// <param name="board">The round controller whose board is built.</param>
+    /// <param name="levelIndex">The level index to build (the level controller's may not have moved on yet).</param>
+    /// <param name="swing">The cards' swing when the board slides in.</param>
+    /// <param name="groupsPerFrame">The card groups built in one frame.</param>
+    public NextBoardBuilder(VornGameManager board, int levelIndex, int swing, int groupsPerFrame = GROUPS_PER_FRAME)
     {
         if (groupsPerFrame < 1) throw new ArgumentOutOfRangeException(nameof(groupsPerFrame), "At least one group a frame.");
         Board = board;
+        this.levelIndex = levelIndex;
         this.swing = swing;
         this.groupsPerFrame = groupsPerFrame;
     }
 
     /// <summary>The round controller whose board is built.</summary>
     public VornGameManager Board { get; }
+
+    /// <summary>The level index the board is built for.</summary>
+    public int LevelIndex => levelIndex;
 
     public int groupsPerFrame { get; }
 
@@ -67,6 +76,6 @@ public sealed class NextBoardBuilder
         begun = true;
         // A board that started a round of its own (outside a change) is built afresh.
         Board.Clear();
-        Board.BeginRound(swing, false);
+        Board.BeginRound(swing, false, levelIndex);
     }
 }

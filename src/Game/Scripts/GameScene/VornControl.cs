@@ -146,10 +146,23 @@ public class VornControl : BaseObject
     /// A level change: the level scene is loaded; the new board is put <paramref name="offset"/>
     /// along x from the old one, out of sight, and built there over the next frames, a few groups a
     /// frame, until its pictures are ready too; then both boards slide. The preparation is part of the
-    /// load: the old board shows, refusing input, until the slide starts.
+    /// load: the old board shows, refusing input, until the slide starts. A board built ahead for this
+    /// very step (<see cref="PrepareNext"/>) is taken instead, finished at once if need be.
     /// </summary>
     private IEnumerator Change(Func<int> level, float offset, int swing, bool tweenBool, Action? events)
     {
+        // A board being loaded ahead arrives first: it is either taken or let go.
+        while (aheadLoading) yield return null;
+        int target = level();
+        if (offset > 0f && swing == SWING_FROM_RIGHT && HasAhead && aheadLevel == target)
+        {
+            StopAhead();
+            currentLevel = target;
+            SlideBoards(tweenBool, events);
+            yield break;
+        }
+        DiscardAhead();
+
         var load = LoadOperation();
         if (load == null)
         {
@@ -159,8 +172,8 @@ public class VornControl : BaseObject
             yield break;
         }
         while (!load.isDone) yield return null;
-        currentLevel = level();
-        PlaceNewBoards(offset, swing);
+        currentLevel = target;
+        PlaceNewBoards(offset, swing, target);
         while (!NewBoardsReady())
         {
             yield return null;
@@ -168,6 +181,84 @@ public class VornControl : BaseObject
         }
         SlideBoards(tweenBool, events);
         yield return null;
+    }
+
+    /// <summary>
+    /// Builds the next level's board ahead, off screen to the right of the board on screen and a
+    /// few groups a frame, while the player still looks at the won board; the next
+    /// <see cref="StartNext"/> slides it in at once. Nothing while a change runs or while a board is
+    /// already built ahead. The level index moves on only when the change starts.
+    /// </summary>
+    public void PrepareNext()
+    {
+        if (!isNextLevelLoaded || aheadLoading || HasAhead) return;
+        DiscardAhead();
+        if (VornGameManager.Instance is { } shown && shown) currentGame = shown;
+        aheadRoutine = StartCoroutine(PrepareAhead(NextLevel));
+    }
+
+    private IEnumerator PrepareAhead(int level)
+    {
+        aheadLoading = true;
+        var load = LoadOperation();
+        if (load == null)
+        {
+            aheadLoading = false;
+            awaitingBoards = false;
+            yield break;
+        }
+        while (!load.isDone) yield return null;
+        aheadLoading = false;
+        PlaceNewBoards(SLIDE_DISTANCE, SWING_FROM_RIGHT, level);
+        aheadLevel = level;
+        while (!NewBoardsReady())
+        {
+            yield return null;
+            foreach (var builder in builders) builder.Step();
+        }
+        aheadRoutine = null;
+    }
+
+    // The level a board built ahead is for (-1: none), the routine building it, and whether its scene is still loading.
+    private int aheadLevel = -1;
+    private Coroutine? aheadRoutine;
+    private bool aheadLoading;
+
+    /// <summary>True while a board built ahead (<see cref="PrepareNext"/>) waits off screen, built or still being built.</summary>
+    public bool HasAhead
+    {
+        get
+        {
+            if (aheadLevel < 0) return false;
+            foreach (var builder in builders)
+                if (builder.Board) return true;
+            return false;
+        }
+    }
+
+    // The change takes the board built ahead: from now on the change's routine finishes it.
+    private void StopAhead()
+    {
+        if (aheadRoutine != null) StopCoroutine(aheadRoutine);
+        aheadRoutine = null;
+        aheadLevel = -1;
+    }
+
+    // A change to another level than the one built ahead: that board and its scene go.
+    private void DiscardAhead()
+    {
+        bool had = aheadLevel >= 0;
+        StopAhead();
+        if (!had) return;
+        foreach (var builder in builders)
+        {
+            if (!builder.Board) continue;
+            var scene = builder.Board.gameObject.scene;
+            Destroy(builder.Board.gameObject);
+            if (scene.isLoaded && !(currentGame && currentGame!.gameObject.scene == scene)) SceneManager.UnloadSceneAsync(scene);
+        }
+        builders.Clear();
+        scenes.Clear();
     }
 
     /// <summary>True for a board the level change under way has loaded and builds itself; such a board does not start its round on its own.</summary>
@@ -214,12 +305,12 @@ public class VornControl : BaseObject
     /// </summary>
     public void GotoLevelLoadFinish(float offset, int initId, bool tweenBool, Action? events)
     {
-        PlaceNewBoards(offset, initId);
+        PlaceNewBoards(offset, initId, currentLevel);
         SlideBoards(tweenBool, events);
     }
 
     /// <summary>Finds the boards the load brought and puts each <paramref name="offset"/> along x from the old board, with a builder for it.</summary>
-    private void PlaceNewBoards(float offset, int swing)
+    private void PlaceNewBoards(float offset, int swing, int level)
     {
         awaitingBoards = false;
         gotoLevelGames = FindObjectsOfType<VornGameManager>();
@@ -232,7 +323,7 @@ public class VornControl : BaseObject
             if (board == old) continue;
             board.transform.position = origin + new Vector3(offset, 0f, 0f);
             scenes.Keep(board.gameObject.scene);
-            builders.Add(new NextBoardBuilder(board, swing));
+            builders.Add(new NextBoardBuilder(board, level, swing));
         }
     }
 
@@ -302,6 +393,8 @@ public class VornControl : BaseObject
         scenes.UnloadLeftovers();
         // The old board is gone: what only it used can go too.
         Resources.UnloadUnusedAssets();
+        // A stored board replayed during the slide was won with no next board built ahead.
+        if (VornGameManager.Instance is { victory: true } shown && shown.NextIsLevel) PrepareNext();
     }
 
     /// <summary>Restarts the level on screen from its file.</summary>

@@ -162,11 +162,14 @@ public class VornGameManager : BaseObject
     /// The first part of <see cref="Init"/>, which can run ahead of the round while the board waits
     /// off screen: the level is read and the board's groups are listed, none built yet.
     /// </summary>
-    public void BeginRound(int addswing, bool isReset)
+    public void BeginRound(int addswing, bool isReset) => BeginRound(addswing, isReset, VornControl.currentLevel);
+
+    /// <summary>As <see cref="BeginRound(int, bool)"/> for level index <paramref name="levelIndex"/>: a board built ahead is read before the level index moves on.</summary>
+    public void BeginRound(int addswing, bool isReset, int levelIndex)
     {
         victory = false;
         resetting = isReset;
-        LoadLevel(isReset);
+        LoadLevel(isReset, levelIndex);
         if (!createBlockModule || levelData == null) return;
         createBlockModule!.baseMap = levelData;
         createBlockModule.swing = addswing;
@@ -212,16 +215,16 @@ public class VornGameManager : BaseObject
     /// <summary>Loads this board's level; unless resetting, a solved level's stored board replaces the file's and is won again a second later.</summary>
     public void LevelInit(bool isRester)
     {
-        LoadLevel(isRester);
+        LoadLevel(isRester, VornControl.currentLevel);
         if (replayingStoredBoard && !isRester) Invoke(nameof(LoadVictory), ReplayDelay);
         if (levelData != null) CorrctiveCamera(levelData.Height, levelData.Width);
     }
 
-    private void LoadLevel(bool isRester)
+    private void LoadLevel(bool isRester, int levelIndex)
     {
         files = VornLoadMapData.LoadPath();
         levelMax = files.Length;
-        level = Math.Clamp(VornControl.currentLevel, 0, Math.Max(levelMax - 1, 0));
+        level = Math.Clamp(levelIndex, 0, Math.Max(levelMax - 1, 0));
         levelData = LoadLevenlData(level);
         if (!isRester) RestoreStoredBoard(levelData);
     }
@@ -390,8 +393,13 @@ public class VornGameManager : BaseObject
         // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
         ClearHint();
         VictoryClickOnTheHintBoot();
+        // While the path is laid and the story cards are read, the next board is built out of sight.
+        if (NextIsLevel && VornControl.Instance is { } control && control) control.PrepareNext();
         return true;
     }
+
+    /// <summary>Leaving this board forward goes to another level, not to the ending.</summary>
+    public bool NextIsLevel => level + 1 < SaveData.GetSaveData.normalLevel;
 
     /// <summary>Drags on the board now (undone ones taken back).</summary>
     public int Drags => moveHistory ? moveHistory!.Drags : 0;
@@ -476,7 +484,7 @@ public class VornGameManager : BaseObject
             control?.StartLate();
             return;
         }
-        if (level + 1 < save.normalLevel)
+        if (NextIsLevel)
         {
             control?.StartNext();
             return;
