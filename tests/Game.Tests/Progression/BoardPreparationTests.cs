@@ -30,13 +30,20 @@ public class BoardPreparationTests : IDisposable
     public BoardPreparationTests()
     {
         world.WriteLevel(Boards.Name(0), Boards.OneStepUp, Boards.StoryCards);
-        world.WriteLevel(Boards.Name(1), ManyGroups);
+        // Three story cards, two of them among the first groups built.
+        world.WriteLevel(Boards.Name(1), ManyGroups, new Dictionary<int, string> { [14] = "100021", [15] = "100022", [2] = "100023" });
+        foreach (var id in new[] { "100021", "100022", "100023" })
+            ConfigManager.dialogList[id] = new DialogVO(true, id, "Story " + id);
         world.WriteLevel(Boards.Name(2), Boards.OneStepUp, Boards.StoryCards);
     }
 
     private static VornGameManager[] Rounds() => Object.FindObjectsOfType<VornGameManager>();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        ConfigManager.dialogList.Clear();
+        world.Dispose();
+    }
 
     private static VornControl Control => VornControl.Instance!;
 
@@ -61,6 +68,10 @@ public class BoardPreparationTests : IDisposable
 
     private static int Built(VornGameManager round) => round.createBlockModule!.blockGroup.Count(g => g != null);
 
+    // Story texts of the board that would be drawn now.
+    private static int TextsShown(VornGameManager round) => round.createBlockModule!.blockGroup
+        .Count(g => g != null && g.blockIndex!.drawTextFontPro?.Target is { text.Length: > 0 } text && text.GetComponent<Renderer>()!.isVisible);
+
     private List<string> BuiltAtOnce(int level)
     {
         var direct = world.Open(level);
@@ -79,13 +90,16 @@ public class BoardPreparationTests : IDisposable
 
         VornGameManager? fresh = null;
         var perFrame = new List<int>();
+        var textsPerFrame = new List<int>();
         for (int frame = 0; frame < 60 && (fresh == null || fresh.GetComponent<TweenPosition>() == null); frame++)
         {
             int before = fresh != null ? Built(fresh) : 0;
+            int textsBefore = fresh != null ? TextsShown(fresh) : 0;
             world.host.Step();
             fresh ??= Object.FindObjectsOfType<VornGameManager>().SingleOrDefault(b => b != old);
             if (fresh == null) continue;
             perFrame.Add(Built(fresh) - before);
+            textsPerFrame.Add(TextsShown(fresh) - textsBefore);
             if (fresh.GetComponent<TweenPosition>() != null) break;
             // Until the slide begins the old board stays in place and the new one waits out of sight.
             Assert.Equal(0f, old.transform.position.X);
@@ -100,6 +114,9 @@ public class BoardPreparationTests : IDisposable
         Assert.Same(fresh, VornGameManager.Instance);
         Assert.All(perFrame, n => Assert.InRange(n, 0, NextBoardBuilder.GROUPS_PER_FRAME));
         Assert.True(perFrame.Count(n => n > 0) >= ManyGroupsCount / NextBoardBuilder.GROUPS_PER_FRAME);
+        // A text's first draw lays it out: one new text a frame, all of them before the slide.
+        Assert.All(textsPerFrame, n => Assert.InRange(n, 0, 1));
+        Assert.Equal(3, TextsShown(fresh));
 
         // Once the slide and the cards' swing are over.
         world.host.StepSeconds(2.2f);

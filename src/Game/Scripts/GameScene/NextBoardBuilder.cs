@@ -3,9 +3,10 @@ namespace Vorn;
 /// <summary>
 /// Builds the board a level change brings in while it waits off screen, so that no frame makes a
 /// whole board: one frame reads the level, then each frame builds at most
-/// <see cref="groupsPerFrame"/> card groups; once all are built it waits until the renderer has
-/// drawn and uploaded the board's pictures and laid out its text (they are drawn off screen in the
-/// meantime), so the slide that follows meets nothing new. <see cref="Finish"/> builds whatever is
+/// <see cref="groupsPerFrame"/> card groups; the cards' story texts are held back as they are made
+/// and let draw one a frame, since a text's first draw lays it out and draws its glyphs. Then it
+/// waits until the renderer has drawn and uploaded the board's pictures (they are drawn off screen
+/// meanwhile), so the slide that follows meets nothing new. <see cref="Finish"/> builds whatever is
 /// left at once, for a board wanted before it is ready.
 /// </summary>
 public sealed class NextBoardBuilder
@@ -18,6 +19,8 @@ public sealed class NextBoardBuilder
 
     private readonly int swing;
     private readonly int levelIndex;
+    private readonly Queue<Renderer> heldTexts = new();
+    private int groupsLookedAt;
     private bool begun;
     private bool built;
     private int framesSinceBuilt;
@@ -47,28 +50,50 @@ public sealed class NextBoardBuilder
     public bool IsBuilt => built || !Board;
 
     /// <summary>
-    /// Built, and a frame has been drawn since in which no picture was still in preparation (or the
-    /// wait ran out). A board that went away (the level was left) counts as ready: nothing is left to wait for.
+    /// Built, every text let draw, and a frame has been drawn since in which no picture was still in
+    /// preparation (or the wait ran out). A board that went away (the level was left) counts as
+    /// ready: nothing is left to wait for.
     /// </summary>
     public bool IsReady =>
-        !Board || (built && framesSinceBuilt > 0 && (Texture.imagesInPreparation == 0 || framesSinceBuilt >= MAX_PICTURE_WAIT_FRAMES));
+        !Board || (built && heldTexts.Count == 0 && framesSinceBuilt > 0 &&
+                   (Texture.imagesInPreparation == 0 || framesSinceBuilt >= MAX_PICTURE_WAIT_FRAMES));
 
     /// <summary>One frame's share of the work.</summary>
     public void Step()
     {
         if (!Board) return;
-        if (!begun) Begin();
-        else if (!built) built = !Board.BuildGroups(groupsPerFrame);
-        else framesSinceBuilt++;
+        if (!begun)
+        {
+            Begin();
+            return;
+        }
+        if (!built)
+        {
+            built = !Board.BuildGroups(groupsPerFrame);
+            HoldNewTexts();
+            return;
+        }
+        if (heldTexts.Count > 0)
+        {
+            ReleaseText();
+            // The text's first draw is this frame's work; the wait for pictures counts from the next.
+            framesSinceBuilt = 0;
+            return;
+        }
+        framesSinceBuilt++;
     }
 
-    /// <summary>Builds what is left at once; the board is then built, though its pictures may still be on the way.</summary>
+    /// <summary>Builds what is left at once and lets every text draw; the pictures may still be on the way.</summary>
     public void Finish()
     {
-        if (!Board || built) return;
-        if (!begun) Begin();
-        while (Board.BuildGroups(int.MaxValue)) { }
-        built = true;
+        if (!Board) return;
+        if (!built)
+        {
+            if (!begun) Begin();
+            while (Board.BuildGroups(int.MaxValue)) { }
+            built = true;
+        }
+        while (heldTexts.Count > 0) ReleaseText();
     }
 
     private void Begin()
@@ -77,5 +102,29 @@ public sealed class NextBoardBuilder
         // A board that started a round of its own (outside a change) is built afresh.
         Board.Clear();
         Board.BeginRound(swing, false, levelIndex);
+    }
+
+    // The story texts of the groups built since the last look are kept from drawing.
+    private void HoldNewTexts()
+    {
+        var module = Board.createBlockModule;
+        if (!module) return;
+        var groups = module!.blockGroup;
+        for (; groupsLookedAt < groups.Length; groupsLookedAt++)
+        {
+            var group = groups[groupsLookedAt];
+            // Slots fill in order; an empty one is a group not built yet, unless the build is over.
+            if (group == null && !built) return;
+            if (!group || !group!.blockIndex || group.blockIndex!.drawTextFontPro?.Target is not { } text) continue;
+            if (string.IsNullOrEmpty(text.text) || text.GetComponent<Renderer>() is not { } renderer || renderer.forceRenderingOff) continue;
+            renderer.forceRenderingOff = true;
+            heldTexts.Enqueue(renderer);
+        }
+    }
+
+    private void ReleaseText()
+    {
+        var renderer = heldTexts.Dequeue();
+        if (renderer) renderer.forceRenderingOff = false;
     }
 }
