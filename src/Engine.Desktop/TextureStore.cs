@@ -34,8 +34,11 @@ public sealed class TextureStore : IDisposable
 
     private const int SweepInterval = 60;
 
-    /// <summary>Pixel bytes of finished off-screen images uploaded per frame.</summary>
-    public const int OffScreenUploadBytesPerFrame = 1 << 20;
+    /// <summary>
+    /// Pixel bytes of finished off-screen images uploaded per frame: an upload costs the frame about
+    /// 10–20 ms a megabyte under software GL, and a board waiting to slide in can take its time.
+    /// </summary>
+    public const int OffScreenUploadBytesPerFrame = 1 << 18;
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture, Entry> _atlased = new(ReferenceEqualityComparer.Instance);
