@@ -40,6 +40,9 @@ public sealed class TextureStore : IDisposable
     /// </summary>
     public const int OffScreenUploadBytesPerFrame = 1 << 18;
 
+    /// <summary>Worker threads drawing off-screen pictures at one time.</summary>
+    public const int OffScreenWorkers = 2;
+
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture, Entry> _atlased = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, Entry> _standalone = new(ReferenceEqualityComparer.Instance);
@@ -130,16 +133,29 @@ public sealed class TextureStore : IDisposable
         }
         CollectBackground();
         _missing.RemoveAll(t => _prepared.ContainsKey(t));
+        // Off-screen pictures are drawn a few at a time: a whole board's at once would take the
+        // cores the frames shown meanwhile need (software GL renders on them too).
+        int running = RunningInBackground();
         foreach (var t in _deferred)
         {
             _missing.Remove(t);
-            if (!_background.ContainsKey(t)) _background[t] = StartBackground(t);
+            if (_background.ContainsKey(t) || running >= OffScreenWorkers) continue;
+            _background[t] = StartBackground(t);
+            running++;
         }
         DrawNow();
         _missing.Clear();
         _missingSet.Clear();
         UploadPrepared(frame);
         Texture.imagesInPreparation = _deferred.Count;
+    }
+
+    private int RunningInBackground()
+    {
+        int n = 0;
+        foreach (var job in _background.Values)
+            if (!job.IsCompleted) n++;
+        return n;
     }
 
     /// <summary>
