@@ -86,6 +86,7 @@ internal sealed class WindowScript
             Console.Error.WriteLine("Vorn.Bench: the window walk failed: " + (_failure ?? (_clock.overflowed ? "more frames than the clock holds" : "the window closed early")));
             return 1;
         }
+        if (Environment.GetEnvironmentVariable("VORN_BENCH_ALLOC_FRAMES") == "1") WriteAllocatingFrames();
         switch (_walk)
         {
             case WindowWalk.Consent:
@@ -117,6 +118,23 @@ internal sealed class WindowScript
         Bench.Report.Line("managed-heap-bytes-31-levels", _heapAfterLevels, "F0");
         Bench.Report.Line("gpu-textures-31-levels", _gpuTexturesAfterLevels, "F0");
         return 0;
+    }
+
+    // Each measured frame that allocated, with its bytes: the sampler sees one allocation per 100 KB,
+    // too coarse for a few hundred bytes now and then. The slide's frames are counted from the start
+    // of a gesture, so the number after "phase" says which part of it (0 the press, 13 the release).
+    private void WriteAllocatingFrames()
+    {
+        foreach (var scene in new[] { _menu, _menuConsent, _level1, _slide, _level31, _ending })
+        {
+            var samples = _clock.Samples(scene);
+            for (int i = 0; i < samples.Count; i++)
+            {
+                if (samples[i].bytes == 0) continue;
+                var phase = scene == _slide ? FormattableString.Invariant($" (phase {i % SlideGesture.CycleFrames})") : "";
+                Console.Error.WriteLine(FormattableString.Invariant($"alloc-frame {_clock.NameOf(scene)} {i}{phase}: {samples[i].bytes} B (update {samples[i].updateBytes}, draw {samples[i].drawBytes})"));
+            }
+        }
     }
 
     private IEnumerable<bool> WaitFor(Func<bool> condition, string what)

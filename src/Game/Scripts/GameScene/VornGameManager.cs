@@ -100,6 +100,7 @@ public class VornGameManager : BaseObject
     // The empty grid the hint line searches for the missing part; kept for the board's size.
     private LevelData? emptyGrid;
     private readonly List<List<Vector2>> missingPaths = new();
+    private readonly List<Vector2> startOnly = new();
 
     /// <summary>The round controller created last.</summary>
     public static VornGameManager? Instance => instance ? instance : null;
@@ -352,11 +353,13 @@ public class VornGameManager : BaseObject
     {
         if (levelData == null) return victory;
         int row = levelData.Height / 2;
-        var path = LeveDataMapPath.FindPath(levelData, 0, row, levelData.Width - 1, row, invalidPaths);
-        if (path == null || victory) RerfeshLine();
+        // The search writes into the list it reported last time (the hint line has drawn it since);
+        // only a win copies the path, for the victory routine to keep.
+        bool reached = LeveDataMapPath.FindPathReusing(levelData, 0, row, levelData.Width - 1, row, invalidPaths);
+        if (!reached || victory) RerfeshLine();
         else
         {
-            VictoryFinish(path);
+            VictoryFinish(new List<Vector2>(invalidPaths[0]));
             victory = true;
             if (victoryMusic.Length > 0) CardEffects.current.PlaySound(gameObject, victoryMusic);
         }
@@ -433,11 +436,17 @@ public class VornGameManager : BaseObject
     {
         if (victory || VornControl.currentLevel > HintLineLevels || levelData == null) return;
         int row = levelData.Height / 2;
-        if (invalidPaths.Count == 0) invalidPaths.Add(new List<Vector2> { new(0f, row) });
+        if (invalidPaths.Count == 0)
+        {
+            // A covered start: the line reaches only the start cell. The list is kept for the next time.
+            startOnly.Clear();
+            startOnly.Add(new Vector2(0f, row));
+            invalidPaths.Add(startOnly);
+        }
         var reached = invalidPaths[0];
 
         var from = reached.Count > 0 ? reached[^1] : Vector2.Zero;
-        LeveDataMapPath.FindPath(EmptyGrid(levelData), (int)from.X, (int)from.Y, levelData.Width - 1, row, missingPaths);
+        LeveDataMapPath.FindPathReusing(EmptyGrid(levelData), (int)from.X, (int)from.Y, levelData.Width - 1, row, missingPaths);
         var missing = missingPaths.Count > 0 ? missingPaths[0] : null;
 
         DrawCheckLineBase.AddHead(reached, new Vector2(-1f, 0f));
