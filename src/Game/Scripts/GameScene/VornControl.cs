@@ -7,10 +7,12 @@ namespace Vorn;
 /// <summary>
 /// The long-lived level controller. It holds the index of the level being played
 /// (<see cref="currentLevel"/>) and moves to the next or previous level: a fresh copy of the level
-/// scene is loaded beside the current one, its round controller builds the new board next to the
-/// old one, both boards slide <see cref="SLIDE_DISTANCE"/> units sideways in
-/// <see cref="SLIDE_SECONDS"/> seconds, then the old board and every scene but the new level's are
-/// removed. States: idle (<see cref="isNextLevelLoaded"/> true) → loading → sliding → idle; card
+/// scene is loaded beside the current one, the new board is built next to the old one, out of
+/// sight and a few card groups a frame (<see cref="NextBoardBuilder"/>), until its pictures are
+/// ready; then both boards slide <see cref="SLIDE_DISTANCE"/> units sideways in
+/// <see cref="SLIDE_SECONDS"/> seconds, and the old board and every scene but the new level's are
+/// removed. When a board is won the next one is built ahead the same way (<see cref="PrepareNext"/>),
+/// so the next plate slides it in at once. States: idle (<see cref="isNextLevelLoaded"/> true) → loading → sliding → idle; card
 /// input is refused while not idle. It also fixes the frame rate, switches multi-touch off, and
 /// answers the back key (Escape): it closes the window on top, whatever it is, and asks the quit
 /// question only when no window is open; a press taken by a protection window is left to it.
