@@ -202,7 +202,7 @@ public class VornControl : BaseObject
     private IEnumerator PrepareAhead(int level)
     {
         aheadLoading = true;
-        var load = LoadOperation();
+        var load = LoadLevelScene();
         if (load == null)
         {
             aheadLoading = false;
@@ -273,11 +273,18 @@ public class VornControl : BaseObject
     /// <summary>Starts loading another copy of the level scene beside the current one and lets go of resources nothing uses.</summary>
     public AsyncOperation? LoadOperation()
     {
-        if (!currentGame) currentGame = FindObjectOfType<VornGameManager>();
-        awaitingBoards = true;
-        var load = KivManager.LoadLevelAdditiveAsync(LEVEL_SCENE);
+        var load = LoadLevelScene();
         Resources.UnloadUnusedAssets();
         return load;
+    }
+
+    // The load alone: a board built ahead keeps what the won board still shows (its cards' hidden
+    // faces are drawn again when the story cards are turned).
+    private AsyncOperation? LoadLevelScene()
+    {
+        if (!currentGame) currentGame = FindObjectOfType<VornGameManager>();
+        awaitingBoards = true;
+        return KivManager.LoadLevelAdditiveAsync(LEVEL_SCENE);
     }
 
     /// <summary>One level on, capped at the record's last level; the new board comes in from the right.</summary>
