@@ -110,7 +110,8 @@ internal sealed class WindowScript
             foreach (var c in changes)
             {
                 var slow = c.MaxBy(f => f.frameMs);
-                Console.Error.WriteLine(FormattableString.Invariant($"slowest change frame: {slow.frameMs:F1} ms (update {slow.updateMs:F1}, draw {slow.drawMs:F1}, present {slow.presentMs:F1}, cpu {slow.cpuMs:F1}, {slow.bytes >> 10} KB), {c.Count} frames, median {Median.Of(c.Select(f => (double)f.frameMs)):F1} ms"));
+                int at = c.IndexOf(slow) + 1;
+                Console.Error.WriteLine(FormattableString.Invariant($"slowest change frame: {slow.frameMs:F1} ms, frame {at} (update {slow.updateMs:F1}, draw {slow.drawMs:F1}, present {slow.presentMs:F1}, cpu {slow.cpuMs:F1}, {slow.bytes >> 10} KB), {c.Count} frames, median {Median.Of(c.Select(f => (double)f.frameMs)):F1} ms"));
             }
         Bench.Report.Line("steady-board-frame-ms", steady, "F3");
         Bench.Report.Line("level-change-hitch-worst", hitches.Max());

@@ -35,8 +35,14 @@ public sealed class TextureStore : IDisposable
 
     private const int SweepInterval = 60;
 
-    /// <summary>Pixel bytes of finished off-screen images uploaded per frame.</summary>
-    public const int OffScreenUploadBytesPerFrame = 1 << 20;
+    /// <summary>
+    /// Pixel bytes of finished off-screen images uploaded per frame: an upload costs the frame about
+    /// 10–20 ms a megabyte under software GL, and a board waiting to slide in can take its time.
+    /// </summary>
+    public const int OffScreenUploadBytesPerFrame = 1 << 18;
+
+    /// <summary>Worker threads drawing off-screen pictures at one time.</summary>
+    public const int OffScreenWorkers = 2;
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture, Entry> _atlased = new(ReferenceEqualityComparer.Instance);
@@ -148,6 +154,7 @@ public sealed class TextureStore : IDisposable
             }
         }
         if (_missing.Count > 0) PrepareMissing(frame);
+        else Texture.imagesInPreparation = 0;
         // What was drawn ahead and the first frame did not need is not kept.
         if (!Ahead.IsEmpty) Ahead.Clear();
     }
@@ -156,15 +163,29 @@ public sealed class TextureStore : IDisposable
     {
         CollectBackground();
         _missing.RemoveAll(t => _prepared.ContainsKey(t));
+        // Off-screen pictures are drawn a few at a time: a whole board's at once would take the
+        // cores the frames shown meanwhile need (software GL renders on them too).
+        int running = RunningInBackground();
         foreach (var t in _deferred)
         {
             _missing.Remove(t);
-            if (!_background.ContainsKey(t)) _background[t] = StartBackground(t);
+            if (_background.ContainsKey(t) || running >= OffScreenWorkers) continue;
+            _background[t] = StartBackground(t);
+            running++;
         }
         DrawNow();
         _missing.Clear();
         _missingSet.Clear();
         UploadPrepared(frame);
+        Texture.imagesInPreparation = _deferred.Count;
+    }
+
+    private int RunningInBackground()
+    {
+        int n = 0;
+        foreach (var job in _background.Values)
+            if (!job.IsCompleted) n++;
+        return n;
     }
 
     /// <summary>

@@ -129,12 +129,16 @@ public class VornGameManager : BaseObject
     protected override void OnAwake()
     {
         base.OnAwake();
+        // A board a level change builds off screen becomes the current round when it is shown.
+        if (VornControl.Instance is { } control && control.BuildsBoard(this)) return;
         instance = this;
     }
 
     protected override void OnStart()
     {
         base.OnStart();
+        // A board a level change brought in is built by the change, a few groups a frame.
+        if (VornControl.Instance is { } control && control.BuildsBoard(this)) return;
         Init(0, false);
     }
 
@@ -147,9 +151,62 @@ public class VornGameManager : BaseObject
     /// <summary>Starts the round: level, board (with <paramref name="addswing"/>), plates, music, then the start hint.</summary>
     public void Init(int addswing, bool isReset)
     {
+        BeginRound(addswing, isReset);
+        while (BuildGroups(int.MaxValue)) { }
+        StartRound();
+    }
+
+    // Set by BeginRound for StartRound: the round shows its stored, already won board.
+    private bool resetting;
+
+    /// <summary>
+    /// The first part of <see cref="Init"/>, which can run ahead of the round while the board waits
+    /// off screen: the level is read and the board's groups are listed, none built yet.
+    /// </summary>
+    public void BeginRound(int addswing, bool isReset) => BeginRound(addswing, isReset, VornControl.currentLevel);
+
+    /// <summary>As <see cref="BeginRound(int, bool)"/> for level index <paramref name="levelIndex"/>: a board built ahead is read before the level index moves on.</summary>
+    public void BeginRound(int addswing, bool isReset, int levelIndex)
+    {
         victory = false;
-        LevelInit(isReset);
-        InitBlockModule(isReset, level, addswing);
+        resetting = isReset;
+        LoadLevel(isReset, levelIndex);
+        if (!createBlockModule || levelData == null) return;
+        createBlockModule!.baseMap = levelData;
+        createBlockModule.swing = addswing;
+        createBlockModule.BeginGroups();
+    }
+
+    /// <summary>
+    /// Builds at most <paramref name="most"/> of the groups <see cref="BeginRound"/> listed; once the
+    /// last is built, the cards take their faces from the record. True while groups are left.
+    /// </summary>
+    public bool BuildGroups(int most)
+    {
+        if (!createBlockModule || !createBlockModule!.HasUnbuiltGroups) return false;
+        try
+        {
+            for (int i = 0; i < most && createBlockModule.BuildNextGroup(); i++) { }
+            if (createBlockModule.HasUnbuiltGroups) return true;
+            if (!resetting) createBlockModule.ReadDataToSetBlockGroup(level);
+        }
+        catch (Exception e)
+        {
+            // The round goes on with the groups built so far.
+            createBlockModule.DropUnbuiltGroups();
+            Debug.LogError("InitBlockModule 初始化失败");
+            Debug.LogException(e);
+        }
+        return false;
+    }
+
+    /// <summary>The last part of <see cref="Init"/>, when the board is shown: camera, the cards' swing, plates, music, hints, and a stored board's replayed win.</summary>
+    public void StartRound()
+    {
+        instance = this;
+        if (levelData != null) CorrctiveCamera(levelData.Height, levelData.Width);
+        if (replayingStoredBoard && !resetting) Invoke(nameof(LoadVictory), ReplayDelay);
+        if (createBlockModule) createBlockModule!.AddSwingEffect();
         ButtonInit();
         AudioInit();
         loadInitHandle?.Invoke();
@@ -159,12 +216,18 @@ public class VornGameManager : BaseObject
     /// <summary>Loads this board's level; unless resetting, a solved level's stored board replaces the file's and is won again a second later.</summary>
     public void LevelInit(bool isRester)
     {
+        LoadLevel(isRester, VornControl.currentLevel);
+        if (replayingStoredBoard && !isRester) Invoke(nameof(LoadVictory), ReplayDelay);
+        if (levelData != null) CorrctiveCamera(levelData.Height, levelData.Width);
+    }
+
+    private void LoadLevel(bool isRester, int levelIndex)
+    {
         files = VornLoadMapData.LoadPath();
         levelMax = files.Length;
-        level = Math.Clamp(VornControl.currentLevel, 0, Math.Max(levelMax - 1, 0));
+        level = Math.Clamp(levelIndex, 0, Math.Max(levelMax - 1, 0));
         levelData = LoadLevenlData(level);
         if (!isRester) RestoreStoredBoard(levelData);
-        CorrctiveCamera(levelData.Height, levelData.Width);
     }
 
     private void RestoreStoredBoard(LevelData grid)
@@ -181,7 +244,6 @@ public class VornGameManager : BaseObject
         }
         grid.Data = stored;
         replayingStoredBoard = true;
-        Invoke(nameof(LoadVictory), ReplayDelay);
     }
 
     public LevelData LoadLevenlData(int t_level)
@@ -207,6 +269,7 @@ public class VornGameManager : BaseObject
         catch (Exception e)
         {
             // The round goes on with the groups built so far.
+            createBlockModule!.DropUnbuiltGroups();
             Debug.LogError("InitBlockModule 初始化失败");
             Debug.LogException(e);
         }
@@ -333,8 +396,13 @@ public class VornGameManager : BaseObject
         // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
         ClearHint();
         VictoryClickOnTheHintBoot();
+        // While the path is laid and the story cards are read, the next board is built out of sight.
+        if (NextIsLevel && VornControl.Instance is { } control && control) control.PrepareNext();
         return true;
     }
+
+    /// <summary>Leaving this board forward goes to another level, not to the ending.</summary>
+    public bool NextIsLevel => level + 1 < SaveData.GetSaveData.normalLevel;
 
     /// <summary>Drags on the board now (undone ones taken back).</summary>
     public int Drags => moveHistory ? moveHistory!.Drags : 0;
@@ -425,7 +493,7 @@ public class VornGameManager : BaseObject
             control?.StartLate();
             return;
         }
-        if (level + 1 < save.normalLevel)
+        if (NextIsLevel)
         {
             control?.StartNext();
             return;
