@@ -128,6 +128,8 @@ internal static partial class ChildRuns
         return Path.Combine(root, "vorn-bench");
     }
 
+    private static string DriverShaderCacheFolder() => WarmCacheFolder() + "-gl-shaders";
+
     /// <summary>The first board drawn plain and with each effect, in one window run; each figure is the effect's frame time over the plain one.</summary>
     public static bool EffectFigures()
     {
@@ -164,6 +166,9 @@ internal static partial class ChildRuns
         info.Environment["ALSOFT_DRIVERS"] = "null";
         if (display != null) info.Environment["DISPLAY"] = display;
         if (cacheHome != null) info.Environment["XDG_CACHE_HOME"] = cacheHome;
+        // The GL driver keeps compiled shaders under XDG_CACHE_HOME too; one folder for every child, the
+        // bare game's included, so a cold run empties the game's own caches and not the driver's.
+        info.Environment["MESA_SHADER_CACHE_DIR"] = DriverShaderCacheFolder();
 
         var readings = new Dictionary<string, double>();
         double? firstFrame = null;
