@@ -58,30 +58,48 @@ public sealed partial class FrameRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
 
+        int from = cacheStillLayers ? DrawStillLayers(frame, bw, bh) : 0;
+        if (!cacheStillLayers) ReleaseStillLayers();
+        DrawElements(frame, from, int.MaxValue, bw, bh);
+        _device.Viewport = new Viewport(0, 0, bw, bh);
+    }
+
+    /// <summary>
+    /// Draws the elements of the frame from <paramref name="from"/> up to <paramref name="to"/>: each
+    /// view's start (its viewport and clear) is one element, followed by one per command of the view.
+    /// A view entered after its start keeps its viewport and camera but is not cleared again.
+    /// </summary>
+    private void DrawElements(RenderFrame frame, int from, int to, int bw, int bh)
+    {
         var views = frame.views;
-        for (int v = 0; v < views.Count; v++)
+        int element = 0;
+        for (int v = 0; v < views.Count && element < to; v++)
         {
             var view = views[v];
+            int start = element;
+            element += 1 + view.commandCount;
+            if (element <= from) continue;
             if (view.imageEffectCount > 0 && view.camera != null)
             {
                 DrawThroughImageEffects(frame, view, bw, bh);
                 continue;
             }
             if (!SetViewport(view.pixelRect, bw, bh, frame.screenHeight)) continue;
-            if (view.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Clear(view.backgroundColor, bw, bh);
-            DrawCommands(frame, view);
+            if (start >= from && view.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Clear(view.backgroundColor, bw, bh);
+            int first = view.firstCommand + Math.Max(0, from - start - 1);
+            int end = view.firstCommand + Math.Min(view.commandCount, to - start - 1);
+            DrawCommands(frame, view, first, end);
         }
-        _device.Viewport = new Viewport(0, 0, bw, bh);
     }
 
-    private void DrawCommands(RenderFrame frame, in CameraView view)
+    private void DrawCommands(RenderFrame frame, in CameraView view, int first, int end)
     {
         _effect.Projection = ToXna(view.viewProjection);
         _effect.View = Xna.Matrix.Identity;
         _effect.World = Xna.Matrix.Identity;
 
         var commands = frame.commands;
-        for (int c = view.firstCommand; c < view.firstCommand + view.commandCount; c++)
+        for (int c = first; c < end; c++)
         {
             var cmd = commands[c];
             if (cmd.kind == DrawCommandKind.Text)
@@ -262,6 +280,7 @@ public sealed partial class FrameRenderer : IDisposable
         _effect.Dispose();
         _alphaTest.Dispose();
         DisposeImageEffectTargets();
+        ReleaseStillLayers();
         _rasterizer.Dispose();
     }
 }

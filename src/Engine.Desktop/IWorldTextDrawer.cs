@@ -12,4 +12,10 @@ public interface IWorldTextDrawer
     /// <param name="world">The text's local-to-world matrix (row vectors).</param>
     /// <param name="viewProjection">World to clip space of the view being drawn (row vectors).</param>
     void Draw(GraphicsDevice device, TextMesh text, in Matrix4x4 world, in Matrix4x4 viewProjection);
+
+    /// <summary>
+    /// A hash of everything <see cref="Draw"/> reads besides the view, so a frame can tell text
+    /// that looks as it did last frame; null when the drawer cannot tell (drawn anew every frame).
+    /// </summary>
+    ulong? Signature(TextMesh text, in Matrix4x4 world) => null;
 }

@@ -60,6 +60,27 @@ public sealed class TextMeshDrawer : IWorldTextDrawer, IDisposable
         _batch.End();
     }
 
+    public ulong? Signature(TextMesh text, in Matrix4x4 world)
+    {
+        var hash = new DrawHash(0x7E);
+        var language = fontLanguage(text);
+        hash.Add((int)language);
+        hash.Add(ObjectSerial.Of(Fonts.For(language)));
+        hash.Add(ObjectSerial.Of(text));
+        hash.Add(text.version);
+        hash.Add(text.text);
+        hash.Add(text.richText);
+        hash.Add(text.characterSize);
+        hash.Add(text.fontSize);
+        hash.Add(text.color);
+        hash.Add((int)text.anchor);
+        hash.Add((int)text.alignment);
+        hash.Add(text.lineSpacing);
+        hash.Add(text.characterSpacing);
+        hash.Add(world);
+        return hash.Value;
+    }
+
     /// <summary>Pixels from the viewport's top-left corner of a point of the object's space.</summary>
     private static Vector2 ToViewport(Vector3 local, in Matrix4x4 m, Viewport vp)
     {

@@ -73,6 +73,22 @@ public sealed class CanvasTextDrawer : IInterfaceTextDrawer, IDisposable
         _batch.End();
     }
 
+    public ulong? Signature(in DrawCommand command)
+    {
+        var hash = new DrawHash(0xC7);
+        var texts = _pass.texts;
+        if (command.kind != DrawCommandKind.Text || command.renderer != null || (uint)command.firstIndex >= (uint)texts.Count) return hash.Value;
+        var item = texts[command.firstIndex];
+        if (item.layout.font is not FontStashFont font || !font.canDraw) return hash.Value;
+        hash.Add(ObjectSerial.Of(font));
+        hash.Add(ObjectSerial.Of(sprites));
+        hash.Add(item.layout.text);
+        hash.Add(item.tint);
+        hash.Add(item.layoutToWorld);
+        hash.Add<TextGlyph>(item.layout.glyphs);
+        return hash.Value;
+    }
+
     /// <summary>
     /// The picture of sprite <paramref name="index"/> in the placeholder square whose top-left
     /// corner is <paramref name="topLeft"/> (layout space) and whose side is <paramref name="size"/>.

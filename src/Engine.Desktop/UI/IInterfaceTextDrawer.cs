@@ -11,4 +11,11 @@ namespace Engine.Desktop;
 public interface IInterfaceTextDrawer
 {
     void Draw(GraphicsDevice device, in DrawCommand command, in Matrix4x4 viewProjection);
+
+    /// <summary>
+    /// A hash of everything <see cref="Draw"/> reads for the command besides the view (text, font,
+    /// glyph places, colours, effects), so a frame can tell text that looks as it did last frame;
+    /// null when the drawer cannot tell (the text is then drawn anew every frame).
+    /// </summary>
+    ulong? Signature(in DrawCommand command) => null;
 }
