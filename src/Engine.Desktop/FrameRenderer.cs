@@ -58,9 +58,12 @@ public sealed partial class FrameRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
 
-        int from = cacheStillLayers ? DrawStillLayers(frame, bw, bh) : 0;
-        if (!cacheStillLayers) ReleaseStillLayers();
-        DrawElements(frame, from, int.MaxValue, bw, bh);
+        if (cacheStillLayers) DrawWithStillLayers(frame, bw, bh);
+        else
+        {
+            ReleaseStillLayers();
+            DrawElements(frame, 0, int.MaxValue, bw, bh);
+        }
         _device.Viewport = new Viewport(0, 0, bw, bh);
     }
 
@@ -94,7 +97,7 @@ public sealed partial class FrameRenderer : IDisposable
 
     private void DrawCommands(RenderFrame frame, in CameraView view, int first, int end)
     {
-        _effect.Projection = ToXna(view.viewProjection);
+        _effect.Projection = Projection(view.viewProjection);
         _effect.View = Xna.Matrix.Identity;
         _effect.World = Xna.Matrix.Identity;
 
@@ -108,10 +111,10 @@ public sealed partial class FrameRenderer : IDisposable
                 if (cmd.renderer == null)
                 {
                     if (interfaceTextDrawer == null) continue;
-                    interfaceTextDrawer.Draw(_device, cmd, view.viewProjection);
+                    interfaceTextDrawer.Draw(_device, cmd, view.viewProjection, PixelTransform());
                 }
                 else if (textDrawer != null && cmd.renderer.GetComponent<TextMesh>() is { } text)
-                    textDrawer.Draw(_device, text, cmd.world, view.viewProjection);
+                    textDrawer.Draw(_device, text, cmd.world, view.viewProjection, PixelTransform());
                 else continue;
                 // The text drawers use their own batch; put this renderer's states back.
                 _device.BlendState = BlendState.AlphaBlend;
@@ -215,7 +218,7 @@ public sealed partial class FrameRenderer : IDisposable
     private bool SetViewport(Rect r, int bw, int bh, int screenHeight)
     {
         if (!ScreenRect(r, bw, bh, screenHeight, out var viewport)) return false;
-        _device.Viewport = viewport;
+        _device.Viewport = Mirrored(viewport, bh);
         return true;
     }
 

@@ -100,12 +100,6 @@ internal static class Sdl
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_FreeSurface(IntPtr surface);
 
-    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
-    private static extern IntPtr SDL_GL_GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    /// <summary>The address of an OpenGL function of the current context; zero when SDL or the function is out of reach.</summary>
-    public static IntPtr GlFunction(string name) => available ? SDL_GL_GetProcAddress(name) : IntPtr.Zero;
-
     /// <summary>Sets the window's icon from straight-alpha RGBA pixels; false when SDL is out of reach.</summary>
     public static bool SetWindowIcon(IntPtr window, byte[] rgba, int width, int height)
     {

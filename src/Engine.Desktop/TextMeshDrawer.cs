@@ -22,7 +22,7 @@ public sealed class TextMeshDrawer : IWorldTextDrawer, IDisposable
     /// <summary>Which script's font a text is drawn with; by default the text's own characters decide.</summary>
     public Func<TextMesh, FontLanguage> fontLanguage { get; set; } = GuessLanguage;
 
-    public void Draw(GraphicsDevice device, TextMesh text, in Matrix4x4 world, in Matrix4x4 viewProjection)
+    public void Draw(GraphicsDevice device, TextMesh text, in Matrix4x4 world, in Matrix4x4 viewProjection, in Microsoft.Xna.Framework.Matrix pixelTransform)
     {
         _batch ??= new SpriteBatch(device);
         if (++_drawsSincePrune > 600) Prune();
@@ -55,7 +55,7 @@ public sealed class TextMeshDrawer : IWorldTextDrawer, IDisposable
 
         // Layout space has y downward, the object's space y upward.
         var transform = new Matrix3x2(ax.X * k, ax.Y * k, -ay.X * k, -ay.Y * k, s0.X, s0.Y);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, transformMatrix: pixelTransform);
         FontStashTextRenderer.Draw(_batch, layout, transform, Color.white);
         _batch.End();
     }

@@ -14,27 +14,27 @@ internal sealed class StillLayerLog
     private int _previousCount, _frames, _redraws;
     private readonly StringBuilder _text = new();
 
-    public void Frame(RenderFrame frame, ReadOnlySpan<ulong> signatures, StillLayerPlan plan)
+    public void Frame(RenderFrame frame, ReadOnlySpan<StillElement> elements, StillLayerPlan plan)
     {
         _frames++;
-        if (plan.redraw) _redraws++;
+        if (plan.redrawBase || plan.redrawLayer) _redraws++;
         if (_frames % Interval == 0)
         {
             _text.Clear();
-            _text.Append($"Still layers: {plan.length} of {signatures.Length} elements kept, drawn anew {_redraws} times in {Interval} frames; changed:");
+            _text.Append($"Still layers: base {plan.baseLength}, layer {plan.layerStart}+{plan.layerLength} of {elements.Length} elements kept, drawn anew {_redraws} times in {Interval} frames; changed:");
             int shown = 0;
-            for (int i = 0; i < signatures.Length && shown < 40; i++)
+            for (int i = 0; i < elements.Length && shown < 40; i++)
             {
-                if (i < _previousCount && signatures[i] == _previous[i] && signatures[i] != StillLayerCache.Changing) continue;
+                if (i < _previousCount && elements[i].signature == _previous[i] && elements[i].signature != StillLayerCache.Changing) continue;
                 _text.Append("\n  ").Append(i).Append(' ').Append(Describe(frame, i));
                 shown++;
             }
             Debug.Log(_text.ToString());
             _redraws = 0;
         }
-        if (_previous.Length < signatures.Length) _previous = new ulong[signatures.Length * 2];
-        signatures.CopyTo(_previous);
-        _previousCount = signatures.Length;
+        if (_previous.Length < elements.Length) _previous = new ulong[elements.Length * 2];
+        for (int i = 0; i < elements.Length; i++) _previous[i] = elements[i].signature;
+        _previousCount = elements.Length;
     }
 
     private static string Describe(RenderFrame frame, int element)

@@ -10,7 +10,8 @@ namespace Engine.Desktop;
 /// </summary>
 public interface IInterfaceTextDrawer
 {
-    void Draw(GraphicsDevice device, in DrawCommand command, in Matrix4x4 viewProjection);
+    /// <param name="pixelTransform">Applied to the viewport pixel positions drawn (identity on screen; a mirror when drawing a kept layer).</param>
+    void Draw(GraphicsDevice device, in DrawCommand command, in Matrix4x4 viewProjection, in Microsoft.Xna.Framework.Matrix pixelTransform);
 
     /// <summary>
     /// A hash of everything <see cref="Draw"/> reads for the command besides the view (text, font,
