@@ -89,6 +89,9 @@ public sealed partial class FrameRenderer
     {
         _device.Viewport = new Viewport(0, 0, bw, bh);
         _device.BlendState = blend;
+        // The same picture every frame: MonoGame would skip binding it again, and whatever bound a
+        // texture of its own in between (a screenshot reading one back) would be drawn instead.
+        _device.Textures[0] = null;
         DrawFullView(picture, rowsFromBottom: true);
         _device.BlendState = BlendState.AlphaBlend;
     }
