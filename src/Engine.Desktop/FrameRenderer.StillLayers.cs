@@ -193,6 +193,7 @@ public sealed partial class FrameRenderer
         {
             // Not drawable (yet): drawn as nothing, which is a look of its own until it is ready.
             if (!_textures.TryGet(cmd.texture, cmd.repeatTexture, out var gpu, out var uvRect)) return new StillElement(hash.Value, 0f, layerable);
+            hash.Add(ObjectSerial.Of(cmd.texture));
             hash.Add(ObjectSerial.Of(gpu));
             hash.Add(uvRect);
             hash.Add(cmd.texture.imageVersion);
