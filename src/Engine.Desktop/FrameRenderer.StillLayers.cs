@@ -53,7 +53,7 @@ public sealed partial class FrameRenderer
         lastStillLayers = plan;
         ReleaseWhenIdle(plan);
 
-        // Pictures first: going back to the screen after drawing into a target may clear it.
+        // Pictures due first, then the screen in drawing order.
         if (plan.redrawBase) DrawPicture(ref _basePicture, frame, 0, plan.baseLength, bw, bh, clear: null);
         int layerEnd = plan.layerStart + plan.layerLength;
         if (plan.redrawLayer) DrawPicture(ref _layerPicture, frame, plan.layerStart, layerEnd, bw, bh, clear: Xna.Color.Transparent);
