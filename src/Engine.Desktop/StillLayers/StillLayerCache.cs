@@ -13,7 +13,11 @@ namespace Engine.Desktop;
 /// other blends are not, and end a run.</item>
 /// </list>
 /// A change anywhere in a kept part drops it, so a stale picture is never shown; what animates every
-/// frame is never kept, so it costs no redraw. A part is kept only when what it stands in for
+/// frame is never kept, so it costs no redraw. What changes every few frames (a glide rounded to
+/// pixels, a tween updated now and then, things settling one after another) would have its picture
+/// drawn over and over: a picture drawn again within <see cref="ShortLife"/> frames of its last
+/// drawing doubles the stillness asked before the next (up to <see cref="MostPatience"/> frames),
+/// until <see cref="CalmFrames"/> frames pass without that. A part is kept only when what it stands in for
 /// covers at least <see cref="MinimumScreens"/> screens, since putting a picture on screen costs one.
 /// Pure bookkeeping: the renderer signs the elements and does the drawing.
 /// </summary>
@@ -22,8 +26,17 @@ public sealed class StillLayerCache
     /// <summary>The signature of an element drawn anew every frame (never kept).</summary>
     public const ulong Changing = 0;
 
-    /// <summary>Frames in a row an element must match the frame before before it is kept.</summary>
+    /// <summary>Frames in a row an element must match the frame before before it is kept (at first).</summary>
     public const int StableFramesBeforeKeeping = 2;
+
+    /// <summary>A kept part dropped sooner than this after it was drawn was not worth drawing.</summary>
+    public const int ShortLife = 30;
+
+    /// <summary>The most frames of stillness asked for after parts were dropped soon again and again.</summary>
+    public const int MostPatience = 64;
+
+    /// <summary>Frames without a part dropped soon after which the first, short wait applies again.</summary>
+    public const int CalmFrames = 300;
 
     /// <summary>Screens of drawing a part must stand in for to be worth a picture.</summary>
     public const float MinimumScreens = 1.25f;
@@ -34,6 +47,9 @@ public sealed class StillLayerCache
     private ulong[] _keptLayer = new ulong[256];
     private int _previousCount;
     private int _baseLength, _layerStart, _layerLength;
+    private int _baseAge = ShortLife, _layerAge = ShortLife;
+    private int _patience = StableFramesBeforeKeeping;
+    private int _sinceHurried;
 
     /// <summary>Takes this frame's elements and says which parts come from kept pictures, and which of those must be drawn (again) first.</summary>
     public StillLayerPlan Plan(ReadOnlySpan<StillElement> elements)
@@ -52,7 +68,10 @@ public sealed class StillLayerCache
         }
         _previousCount = n;
 
-        if (!Holds(elements, _keptBase, 0, _baseLength)) _baseLength = 0;
+        _baseAge = Math.Min(_baseAge + 1, ShortLife);
+        _layerAge = Math.Min(_layerAge + 1, ShortLife);
+        if (++_sinceHurried >= CalmFrames) _patience = StableFramesBeforeKeeping;
+        if (_baseLength > 0 && !Holds(elements, _keptBase, 0, _baseLength)) _baseLength = 0;
         int baseRun = 0;
         float baseScreens = 0f;
         while (baseRun < n && Still(baseRun))
@@ -62,10 +81,13 @@ public sealed class StillLayerCache
         {
             Keep(elements, _keptBase, 0, baseRun);
             _baseLength = baseRun;
+            Drawn(ref _baseAge);
             redrawBase = true;
         }
 
-        if (_layerStart < _baseLength || !Holds(elements, _keptLayer, _layerStart, _layerLength)) _layerLength = 0;
+        // A layer the base has grown over is not dropped for a change: it is in the base now.
+        if (_layerLength > 0 && _layerStart < _baseLength) _layerLength = 0;
+        if (_layerLength > 0 && !Holds(elements, _keptLayer, _layerStart, _layerLength)) _layerLength = 0;
         bool redrawLayer = false;
         if (BestLayer(elements, _baseLength, out int start, out int length)
             && (_layerLength == 0 || (start <= _layerStart && start + length >= _layerStart + _layerLength && length > _layerLength)))
@@ -73,6 +95,7 @@ public sealed class StillLayerCache
             Keep(elements, _keptLayer, start, length);
             _layerStart = start;
             _layerLength = length;
+            Drawn(ref _layerAge);
             redrawLayer = true;
         }
         if (_layerLength == 0) _layerStart = 0;
@@ -84,9 +107,25 @@ public sealed class StillLayerCache
     {
         _baseLength = _layerStart = _layerLength = 0;
         _previousCount = 0;
+        _patience = StableFramesBeforeKeeping;
+        _baseAge = _layerAge = ShortLife;
     }
 
-    private bool Still(int i) => _stableFor[i] >= StableFramesBeforeKeeping;
+    /// <summary>Frames of stillness asked of an element before it is kept, now.</summary>
+    public int patience => _patience;
+
+    // A picture drawn again soon after its last drawing asks for more stillness before the next.
+    private void Drawn(ref int age)
+    {
+        if (age < ShortLife)
+        {
+            _patience = Math.Min(_patience * 2, MostPatience);
+            _sinceHurried = 0;
+        }
+        age = 0;
+    }
+
+    private bool Still(int i) => _stableFor[i] >= _patience;
 
     // The run of still "over" elements after the base that covers the most screen, if one is worth it.
     private bool BestLayer(ReadOnlySpan<StillElement> elements, int from, out int bestStart, out int bestLength)

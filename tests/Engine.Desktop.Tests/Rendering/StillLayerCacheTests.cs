@@ -10,8 +10,15 @@ public sealed class StillLayerCacheTests
         0.5f,
         layerable: char.IsLower(c) || c == '*')).ToArray();
 
+    // Frames in order; "ABCD x40" stands for forty frames alike.
     private static StillLayerPlan[] Run(StillLayerCache cache, params string[] frames) =>
-        frames.Select(f => cache.Plan(Frame(f))).ToArray();
+        frames.SelectMany(Repeated).Select(f => cache.Plan(Frame(f))).ToArray();
+
+    private static IEnumerable<string> Repeated(string frame)
+    {
+        var parts = frame.Split(" x");
+        return Enumerable.Repeat(parts[0], parts.Length > 1 ? int.Parse(parts[1]) : 1);
+    }
 
     [Fact]
     public void A_still_frame_is_kept_after_it_has_stayed_the_same_and_drawn_into_its_picture_once()
@@ -27,11 +34,14 @@ public sealed class StillLayerCacheTests
     // The frame grew past the kept part: the part still stands in for what it holds.
     [InlineData(new[] { "ABCD", "ABCD", "ABCD", "ABCDE" }, 4, false)]
     // Fewer elements than the kept part: dropped, and what is left, long still, kept in its place.
-    [InlineData(new[] { "ABCD", "ABCD", "ABCD", "ABC" }, 3, true)]
+    [InlineData(new[] { "ABCD x40", "ABC" }, 3, true)]
     // The changed part has been still again long enough: kept anew, up to the change.
-    [InlineData(new[] { "ABCD", "ABCD", "ABCD", "AXCD", "AXCD", "AXCD" }, 4, true)]
+    [InlineData(new[] { "ABCD x40", "AXCD", "AXCD", "AXCD" }, 4, true)]
     // Something after the kept part settles: the part grows over it.
     [InlineData(new[] { "AB*D", "AB*D", "AB*D", "ABCD", "ABCD", "ABCD" }, 4, true)]
+    // A picture drawn again soon after its last drawing: the next must wait for four still frames.
+    [InlineData(new[] { "ABCD x3", "AXCD x3", "ABCD x3" }, 0, false)]
+    [InlineData(new[] { "ABCD x3", "AXCD x3", "ABCD x5" }, 4, true)]
     public void The_base_is_dropped_at_once_when_it_changes_and_kept_again_once_still(string[] frames, int baseLength, bool redrawn)
     {
         var last = Run(new StillLayerCache(), frames).Last();
@@ -42,9 +52,31 @@ public sealed class StillLayerCacheTests
     [Fact]
     public void An_element_animating_every_frame_ends_the_base_and_costs_no_redraw()
     {
-        var plans = Run(new StillLayerCache(), Enumerable.Repeat("ABC*DE", 60).ToArray());
+        var plans = Run(new StillLayerCache(), "ABC*DE x60");
         Assert.All(plans.Skip(2), p => Assert.Equal(3, p.baseLength));
         Assert.Equal(1, plans.Count(p => p.redrawBase));
+    }
+
+    [Fact]
+    public void Something_changing_every_few_frames_is_soon_no_longer_kept_and_dropped_over_and_over()
+    {
+        // The fourth element takes a new look every third frame (a glide rounded to pixels).
+        var frames = Enumerable.Range(0, 120).Select(i => "ABC" + (char)('p' + i / 3 % 2) + "DE").ToArray();
+        var plans = Run(new StillLayerCache(), frames);
+        Assert.True(plans.Count(p => p.redrawBase) <= 4, $"the base was drawn {plans.Count(p => p.redrawBase)} times");
+        Assert.All(plans.Skip(60), p => Assert.Equal(3, p.baseLength));
+    }
+
+    [Fact]
+    public void After_a_long_still_spell_a_part_is_kept_again_after_the_first_short_wait()
+    {
+        var cache = new StillLayerCache();
+        var frames = Enumerable.Range(0, 30).Select(i => "ABC" + (char)('p' + i / 3 % 2) + "DE")
+            .Append("ABCqDE x" + (StillLayerCache.CalmFrames + StillLayerCache.MostPatience)).ToArray();
+        Run(cache, frames);
+        Assert.Equal(StillLayerCache.StableFramesBeforeKeeping, cache.patience);
+        var plans = Run(cache, "ABCqXE", "ABCqXE", "ABCqXE");
+        Assert.Equal(new[] { 4, 4, 6 }, plans.Select(p => p.baseLength));
     }
 
     [Fact]
@@ -79,9 +111,9 @@ public sealed class StillLayerCacheTests
     [Fact]
     public void A_kept_layer_is_dropped_when_one_of_its_elements_changes_and_kept_again_once_still()
     {
-        var plans = Run(new StillLayerCache(), "ABC*defg", "ABC*defg", "ABC*defg", "ABC*defg", "ABC*dxfg", "ABC*dxfg", "ABC*dxfg");
-        Assert.Equal(new[] { 0, 0, 4, 4, 0, 0, 4 }, plans.Select(p => p.layerLength));
-        Assert.Equal(new[] { false, false, true, false, false, false, true }, plans.Select(p => p.redrawLayer));
+        var plans = Run(new StillLayerCache(), "ABC*defg x40", "ABC*dxfg x3").Skip(38).ToArray();
+        Assert.Equal(new[] { 4, 4, 0, 0, 4 }, plans.Select(p => p.layerLength));
+        Assert.Equal(new[] { false, false, false, false, true }, plans.Select(p => p.redrawLayer));
     }
 
     [Fact]
