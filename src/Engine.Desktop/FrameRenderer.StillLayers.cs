@@ -17,7 +17,7 @@ namespace Engine.Desktop;
 public sealed partial class FrameRenderer
 {
     /// <summary>Frames a picture may go unused before its memory is let go.</summary>
-    public const int IdleFramesBeforeReleasingStillLayers = 120;
+    public const int IdleFramesBeforeReleasingStillLayers = 30;
 
     private static readonly Xna.Matrix FlipClipY = Xna.Matrix.CreateScale(1f, -1f, 1f);
 
