@@ -15,9 +15,12 @@ namespace Engine.Desktop;
 /// A change anywhere in a kept part drops it, so a stale picture is never shown; what animates every
 /// frame is never kept, so it costs no redraw. What changes every few frames (a glide rounded to
 /// pixels, a tween updated now and then, things settling one after another) would have its picture
-/// drawn over and over: a picture drawn again within <see cref="ShortLife"/> frames of its last
-/// drawing doubles the stillness asked before the next (up to <see cref="MostPatience"/> frames),
-/// until <see cref="CalmFrames"/> frames pass without that. A part is kept only when what it stands in for
+/// drawn over and over. So an element whose change drops a part within <see cref="ShortLife"/>
+/// frames of its drawing must stay still twice as long before it is kept again (up to
+/// <see cref="MostPatience"/> frames; back to the first wait once it has been still for
+/// <see cref="CalmFrames"/>), and a part grows over elements that settled after it at most once
+/// every <see cref="ShortLife"/> frames. A part dropped is kept again at once up to the change when
+/// what lies before it has long been still. A part is kept only when what it stands in for
 /// covers at least <see cref="MinimumScreens"/> screens, since putting a picture on screen costs one.
 /// Pure bookkeeping: the renderer signs the elements and does the drawing.
 /// </summary>
@@ -29,13 +32,13 @@ public sealed class StillLayerCache
     /// <summary>Frames in a row an element must match the frame before before it is kept (at first).</summary>
     public const int StableFramesBeforeKeeping = 2;
 
-    /// <summary>A kept part dropped sooner than this after it was drawn was not worth drawing.</summary>
+    /// <summary>A kept part dropped sooner than this after it was drawn was not worth drawing; a part grows at most this often.</summary>
     public const int ShortLife = 30;
 
     /// <summary>The most frames of stillness asked for after parts were dropped soon again and again.</summary>
     public const int MostPatience = 64;
 
-    /// <summary>Frames without a part dropped soon after which the first, short wait applies again.</summary>
+    /// <summary>Frames an element must stay still to be asked for the first, short wait again.</summary>
     public const int CalmFrames = 300;
 
     /// <summary>Screens of drawing a part must stand in for to be worth a picture.</summary>
@@ -47,9 +50,8 @@ public sealed class StillLayerCache
     private ulong[] _keptLayer = new ulong[256];
     private int _previousCount;
     private int _baseLength, _layerStart, _layerLength;
+    private int[] _patience = new int[256];
     private int _baseAge = ShortLife, _layerAge = ShortLife;
-    private int _patience = StableFramesBeforeKeeping;
-    private int _sinceHurried;
 
     /// <summary>Takes this frame's elements and says which parts come from kept pictures, and which of those must be drawn (again) first.</summary>
     public StillLayerPlan Plan(ReadOnlySpan<StillElement> elements)
@@ -59,43 +61,44 @@ public sealed class StillLayerCache
         Grow(ref _stableFor, n);
         Grow(ref _keptBase, n);
         Grow(ref _keptLayer, n);
+        Grow(ref _patience, n);
         for (int i = 0; i < n; i++)
         {
             ulong s = elements[i].signature;
             bool same = s != Changing && i < _previousCount && _previous[i] == s;
             _stableFor[i] = same ? _stableFor[i] + 1 : 0;
             _previous[i] = s;
+            if (_patience[i] == 0 || _stableFor[i] >= CalmFrames) _patience[i] = StableFramesBeforeKeeping;
         }
         _previousCount = n;
 
         _baseAge = Math.Min(_baseAge + 1, ShortLife);
         _layerAge = Math.Min(_layerAge + 1, ShortLife);
-        if (++_sinceHurried >= CalmFrames) _patience = StableFramesBeforeKeeping;
-        if (_baseLength > 0 && !Holds(elements, _keptBase, 0, _baseLength)) _baseLength = 0;
+        if (_baseLength > 0 && !Holds(elements, _keptBase, 0, _baseLength)) Drop(elements, _keptBase, 0, ref _baseLength, _baseAge);
         int baseRun = 0;
         float baseScreens = 0f;
         while (baseRun < n && Still(baseRun))
             baseScreens += elements[baseRun++].screens;
         bool redrawBase = false;
-        if (baseRun > _baseLength && baseScreens >= MinimumScreens)
+        if (baseRun > _baseLength && baseScreens >= MinimumScreens && (_baseLength == 0 || _baseAge >= ShortLife))
         {
             Keep(elements, _keptBase, 0, baseRun);
             _baseLength = baseRun;
-            Drawn(ref _baseAge);
+            _baseAge = 0;
             redrawBase = true;
         }
 
         // A layer the base has grown over is not dropped for a change: it is in the base now.
         if (_layerLength > 0 && _layerStart < _baseLength) _layerLength = 0;
-        if (_layerLength > 0 && !Holds(elements, _keptLayer, _layerStart, _layerLength)) _layerLength = 0;
+        if (_layerLength > 0 && !Holds(elements, _keptLayer, _layerStart, _layerLength)) Drop(elements, _keptLayer, _layerStart, ref _layerLength, _layerAge);
         bool redrawLayer = false;
         if (BestLayer(elements, _baseLength, out int start, out int length)
-            && (_layerLength == 0 || (start <= _layerStart && start + length >= _layerStart + _layerLength && length > _layerLength)))
+            && (_layerLength == 0 || (_layerAge >= ShortLife && start <= _layerStart && start + length >= _layerStart + _layerLength && length > _layerLength)))
         {
             Keep(elements, _keptLayer, start, length);
             _layerStart = start;
             _layerLength = length;
-            Drawn(ref _layerAge);
+            _layerAge = 0;
             redrawLayer = true;
         }
         if (_layerLength == 0) _layerStart = 0;
@@ -107,25 +110,24 @@ public sealed class StillLayerCache
     {
         _baseLength = _layerStart = _layerLength = 0;
         _previousCount = 0;
-        _patience = StableFramesBeforeKeeping;
         _baseAge = _layerAge = ShortLife;
+        Array.Clear(_patience);
     }
 
-    /// <summary>Frames of stillness asked of an element before it is kept, now.</summary>
-    public int patience => _patience;
+    /// <summary>Frames of stillness asked of element <paramref name="i"/> before it is kept, now.</summary>
+    public int PatienceOf(int i) => i < _patience.Length && _patience[i] > 0 ? _patience[i] : StableFramesBeforeKeeping;
 
-    // A picture drawn again soon after its last drawing asks for more stillness before the next.
-    private void Drawn(ref int age)
+    // The element whose change dropped a part soon after it was drawn must stay still longer next time.
+    private void Drop(ReadOnlySpan<StillElement> elements, ulong[] kept, int start, ref int length, int age)
     {
-        if (age < ShortLife)
-        {
-            _patience = Math.Min(_patience * 2, MostPatience);
-            _sinceHurried = 0;
-        }
-        age = 0;
+        int changed = 0;
+        while (changed < length && start + changed < elements.Length && elements[start + changed].signature == kept[changed]) changed++;
+        length = 0;
+        int i = start + changed;
+        if (age < ShortLife && i < elements.Length) _patience[i] = Math.Min(_patience[i] * 2, MostPatience);
     }
 
-    private bool Still(int i) => _stableFor[i] >= _patience;
+    private bool Still(int i) => _stableFor[i] >= _patience[i];
 
     // The run of still "over" elements after the base that covers the most screen, if one is worth it.
     private bool BestLayer(ReadOnlySpan<StillElement> elements, int from, out int bestStart, out int bestLength)

@@ -39,9 +39,9 @@ public sealed class StillLayerCacheTests
     [InlineData(new[] { "ABCD x40", "AXCD", "AXCD", "AXCD" }, 4, true)]
     // Something after the kept part settles: the part grows over it.
     [InlineData(new[] { "AB*D", "AB*D", "AB*D", "ABCD", "ABCD", "ABCD" }, 4, true)]
-    // A picture drawn again soon after its last drawing: the next must wait for four still frames.
-    [InlineData(new[] { "ABCD x3", "AXCD x3", "ABCD x3" }, 0, false)]
-    [InlineData(new[] { "ABCD x3", "AXCD x3", "ABCD x5" }, 4, true)]
+    // A change dropping the part soon after it was drawn: that element must be still four frames.
+    [InlineData(new[] { "ABCD x3", "AXCD x3" }, 0, false)]
+    [InlineData(new[] { "ABCD x3", "AXCD x5" }, 4, true)]
     public void The_base_is_dropped_at_once_when_it_changes_and_kept_again_once_still(string[] frames, int baseLength, bool redrawn)
     {
         var last = Run(new StillLayerCache(), frames).Last();
@@ -68,15 +68,25 @@ public sealed class StillLayerCacheTests
     }
 
     [Fact]
-    public void After_a_long_still_spell_a_part_is_kept_again_after_the_first_short_wait()
+    public void An_element_that_kept_dropping_the_base_gets_the_first_short_wait_back_once_long_still()
     {
         var cache = new StillLayerCache();
-        var frames = Enumerable.Range(0, 30).Select(i => "ABC" + (char)('p' + i / 3 % 2) + "DE")
-            .Append("ABCqDE x" + (StillLayerCache.CalmFrames + StillLayerCache.MostPatience)).ToArray();
-        Run(cache, frames);
-        Assert.Equal(StillLayerCache.StableFramesBeforeKeeping, cache.patience);
-        var plans = Run(cache, "ABCqXE", "ABCqXE", "ABCqXE");
-        Assert.Equal(new[] { 4, 4, 6 }, plans.Select(p => p.baseLength));
+        Run(cache, Enumerable.Range(0, 30).Select(i => "ABC" + (char)('p' + i / 3 % 2) + "DE").ToArray());
+        Assert.True(cache.PatienceOf(3) > StillLayerCache.StableFramesBeforeKeeping);
+        Run(cache, "ABCqDE x" + StillLayerCache.CalmFrames);
+        Assert.Equal(StillLayerCache.StableFramesBeforeKeeping, cache.PatienceOf(3));
+    }
+
+    [Fact]
+    public void A_change_after_a_long_still_spell_keeps_what_lies_before_it_at_once_and_grows_over_it_later()
+    {
+        var plans = Run(new StillLayerCache(), "ABCDEF x40", "ABCDXF x40").Skip(40).ToArray();
+        Assert.Equal(4, plans[0].baseLength);
+        Assert.True(plans[0].redrawBase);
+        // The settled element joins the base once the base has stood for a while, not every time something settles.
+        Assert.Equal(4, plans[StillLayerCache.ShortLife - 1].baseLength);
+        Assert.Equal(6, plans[StillLayerCache.ShortLife].baseLength);
+        Assert.Equal(2, plans.Count(p => p.redrawBase));
     }
 
     [Fact]
