@@ -15,12 +15,9 @@ namespace Engine.Desktop;
 /// A change anywhere in a kept part drops it, so a stale picture is never shown; what animates every
 /// frame is never kept, so it costs no redraw. What changes every few frames (a glide rounded to
 /// pixels, a tween updated now and then, things settling one after another) would have its picture
-/// drawn over and over. So an element whose change drops a part within <see cref="ShortLife"/>
-/// frames of its drawing must stay still twice as long before it is kept again (up to
-/// <see cref="MostPatience"/> frames; back to the first wait once it has been still for
-/// <see cref="CalmFrames"/>), and a part grows over elements that settled after it at most once
-/// every <see cref="ShortLife"/> frames. A part dropped is kept again at once up to the change when
-/// what lies before it has long been still. A part is kept only when what it stands in for
+/// drawn over and over as they settle: a part grows over elements that settled after it at most
+/// once every <see cref="ShortLife"/> frames. A part dropped is kept again at once up to the change
+/// when what lies before it has been still (a press re-ordering the grabbed group does that). A part is kept only when what it stands in for
 /// covers at least <see cref="MinimumScreens"/> screens, since putting a picture on screen costs one.
 /// Pure bookkeeping: the renderer signs the elements and does the drawing.
 /// </summary>
@@ -32,14 +29,8 @@ public sealed class StillLayerCache
     /// <summary>Frames in a row an element must match the frame before before it is kept (at first).</summary>
     public const int StableFramesBeforeKeeping = 2;
 
-    /// <summary>A kept part dropped sooner than this after it was drawn was not worth drawing; a part grows at most this often.</summary>
+    /// <summary>Frames a kept part stands before it may grow over what settled after it.</summary>
     public const int ShortLife = 30;
-
-    /// <summary>The most frames of stillness asked for after parts were dropped soon again and again.</summary>
-    public const int MostPatience = 64;
-
-    /// <summary>Frames an element must stay still to be asked for the first, short wait again.</summary>
-    public const int CalmFrames = 300;
 
     /// <summary>Screens of drawing a part must stand in for to be worth a picture.</summary>
     public const float MinimumScreens = 1.25f;
@@ -50,7 +41,6 @@ public sealed class StillLayerCache
     private ulong[] _keptLayer = new ulong[256];
     private int _previousCount;
     private int _baseLength, _layerStart, _layerLength;
-    private int[] _patience = new int[256];
     private int _baseAge = ShortLife, _layerAge = ShortLife;
 
     /// <summary>Takes this frame's elements and says which parts come from kept pictures, and which of those must be drawn (again) first.</summary>
@@ -61,20 +51,18 @@ public sealed class StillLayerCache
         Grow(ref _stableFor, n);
         Grow(ref _keptBase, n);
         Grow(ref _keptLayer, n);
-        Grow(ref _patience, n);
         for (int i = 0; i < n; i++)
         {
             ulong s = elements[i].signature;
             bool same = s != Changing && i < _previousCount && _previous[i] == s;
             _stableFor[i] = same ? _stableFor[i] + 1 : 0;
             _previous[i] = s;
-            if (_patience[i] == 0 || _stableFor[i] >= CalmFrames) _patience[i] = StableFramesBeforeKeeping;
         }
         _previousCount = n;
 
         _baseAge = Math.Min(_baseAge + 1, ShortLife);
         _layerAge = Math.Min(_layerAge + 1, ShortLife);
-        if (_baseLength > 0 && !Holds(elements, _keptBase, 0, _baseLength)) Drop(elements, _keptBase, 0, ref _baseLength, _baseAge);
+        if (_baseLength > 0 && !Holds(elements, _keptBase, 0, _baseLength)) _baseLength = 0;
         int baseRun = 0;
         float baseScreens = 0f;
         while (baseRun < n && Still(baseRun))
@@ -90,7 +78,7 @@ public sealed class StillLayerCache
 
         // A layer the base has grown over is not dropped for a change: it is in the base now.
         if (_layerLength > 0 && _layerStart < _baseLength) _layerLength = 0;
-        if (_layerLength > 0 && !Holds(elements, _keptLayer, _layerStart, _layerLength)) Drop(elements, _keptLayer, _layerStart, ref _layerLength, _layerAge);
+        if (_layerLength > 0 && !Holds(elements, _keptLayer, _layerStart, _layerLength)) _layerLength = 0;
         bool redrawLayer = false;
         if (BestLayer(elements, _baseLength, out int start, out int length)
             && (_layerLength == 0 || (_layerAge >= ShortLife && start <= _layerStart && start + length >= _layerStart + _layerLength && length > _layerLength)))
@@ -111,23 +99,9 @@ public sealed class StillLayerCache
         _baseLength = _layerStart = _layerLength = 0;
         _previousCount = 0;
         _baseAge = _layerAge = ShortLife;
-        Array.Clear(_patience);
     }
 
-    /// <summary>Frames of stillness asked of element <paramref name="i"/> before it is kept, now.</summary>
-    public int PatienceOf(int i) => i < _patience.Length && _patience[i] > 0 ? _patience[i] : StableFramesBeforeKeeping;
-
-    // The element whose change dropped a part soon after it was drawn must stay still longer next time.
-    private void Drop(ReadOnlySpan<StillElement> elements, ulong[] kept, int start, ref int length, int age)
-    {
-        int changed = 0;
-        while (changed < length && start + changed < elements.Length && elements[start + changed].signature == kept[changed]) changed++;
-        length = 0;
-        int i = start + changed;
-        if (age < ShortLife && i < elements.Length) _patience[i] = Math.Min(_patience[i] * 2, MostPatience);
-    }
-
-    private bool Still(int i) => _stableFor[i] >= _patience[i];
+    private bool Still(int i) => _stableFor[i] >= StableFramesBeforeKeeping;
 
     // The run of still "over" elements after the base that covers the most screen, if one is worth it.
     private bool BestLayer(ReadOnlySpan<StillElement> elements, int from, out int bestStart, out int bestLength)

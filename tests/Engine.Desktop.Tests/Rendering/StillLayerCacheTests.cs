@@ -39,9 +39,6 @@ public sealed class StillLayerCacheTests
     [InlineData(new[] { "ABCD x40", "AXCD", "AXCD", "AXCD" }, 4, true)]
     // Something after the kept part settles: the part grows over it.
     [InlineData(new[] { "AB*D", "AB*D", "AB*D", "ABCD", "ABCD", "ABCD" }, 4, true)]
-    // A change dropping the part soon after it was drawn: that element must be still four frames.
-    [InlineData(new[] { "ABCD x3", "AXCD x3" }, 0, false)]
-    [InlineData(new[] { "ABCD x3", "AXCD x5" }, 4, true)]
     public void The_base_is_dropped_at_once_when_it_changes_and_kept_again_once_still(string[] frames, int baseLength, bool redrawn)
     {
         var last = Run(new StillLayerCache(), frames).Last();
@@ -58,23 +55,14 @@ public sealed class StillLayerCacheTests
     }
 
     [Fact]
-    public void Something_changing_every_few_frames_is_soon_no_longer_kept_and_dropped_over_and_over()
+    public void Something_changing_every_few_frames_costs_at_most_two_redraws_a_half_second()
     {
         // The fourth element takes a new look every third frame (a glide rounded to pixels).
         var frames = Enumerable.Range(0, 120).Select(i => "ABC" + (char)('p' + i / 3 % 2) + "DE").ToArray();
         var plans = Run(new StillLayerCache(), frames);
-        Assert.True(plans.Count(p => p.redrawBase) <= 4, $"the base was drawn {plans.Count(p => p.redrawBase)} times");
-        Assert.All(plans.Skip(60), p => Assert.Equal(3, p.baseLength));
-    }
-
-    [Fact]
-    public void An_element_that_kept_dropping_the_base_gets_the_first_short_wait_back_once_long_still()
-    {
-        var cache = new StillLayerCache();
-        Run(cache, Enumerable.Range(0, 30).Select(i => "ABC" + (char)('p' + i / 3 % 2) + "DE").ToArray());
-        Assert.True(cache.PatienceOf(3) > StillLayerCache.StableFramesBeforeKeeping);
-        Run(cache, "ABCqDE x" + StillLayerCache.CalmFrames);
-        Assert.Equal(StillLayerCache.StableFramesBeforeKeeping, cache.PatienceOf(3));
+        int redraws = plans.Count(p => p.redrawBase);
+        Assert.True(redraws <= 2 * (120 / StillLayerCache.ShortLife + 1), $"the base was drawn {redraws} times");
+        Assert.All(plans.Skip(2), p => Assert.True(p.baseLength >= 3));
     }
 
     [Fact]
