@@ -16,11 +16,8 @@ namespace Engine.Desktop;
 // as it does on screen, and the picture's rows run bottom-up, as the screen's do.
 public sealed partial class FrameRenderer
 {
-    /// <summary>
-    /// Frames a picture may go unused before its memory is let go: few, since a level change (all
-    /// moving, nothing kept) is when the two boards' images are held together.
-    /// </summary>
-    public const int IdleFramesBeforeReleasingStillLayers = 3;
+    /// <summary>Frames a picture may go unused before its memory is let go.</summary>
+    public const int IdleFramesBeforeReleasingStillLayers = 30;
 
     private static readonly Xna.Matrix FlipClipY = Xna.Matrix.CreateScale(1f, -1f, 1f);
 

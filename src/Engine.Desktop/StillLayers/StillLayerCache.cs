@@ -13,11 +13,9 @@ namespace Engine.Desktop;
 /// other blends are not, and end a run.</item>
 /// </list>
 /// A change anywhere in a kept part drops it, so a stale picture is never shown; what animates every
-/// frame is never kept, so it costs no redraw. What changes every few frames (a glide rounded to
-/// pixels, a tween updated now and then, things settling one after another) would have its picture
-/// drawn over and over as they settle: a part grows over elements that settled after it at most
-/// once every <see cref="ShortLife"/> frames. A part dropped is kept again at once up to the change
-/// when what lies before it has been still (a press re-ordering the grabbed group does that). A part is kept only when what it stands in for
+/// frame is never kept, so it costs no redraw. A part dropped is kept again at once up to the change
+/// when what lies before it has been still (a press re-ordering the grabbed group does that), and
+/// grows again as soon as what follows has settled. A part is kept only when what it stands in for
 /// covers at least <see cref="MinimumScreens"/> screens, since putting a picture on screen costs one.
 /// Pure bookkeeping: the renderer signs the elements and does the drawing.
 /// </summary>
@@ -29,8 +27,6 @@ public sealed class StillLayerCache
     /// <summary>Frames in a row an element must match the frame before before it is kept (at first).</summary>
     public const int StableFramesBeforeKeeping = 2;
 
-    /// <summary>Frames a kept part stands before it may grow over what settled after it.</summary>
-    public const int ShortLife = 30;
 
     /// <summary>Screens of drawing a part must stand in for to be worth a picture.</summary>
     public const float MinimumScreens = 1.25f;
@@ -41,7 +37,6 @@ public sealed class StillLayerCache
     private ulong[] _keptLayer = new ulong[256];
     private int _previousCount;
     private int _baseLength, _layerStart, _layerLength;
-    private int _baseAge = ShortLife, _layerAge = ShortLife;
 
     /// <summary>Takes this frame's elements and says which parts come from kept pictures, and which of those must be drawn (again) first.</summary>
     public StillLayerPlan Plan(ReadOnlySpan<StillElement> elements)
@@ -60,19 +55,16 @@ public sealed class StillLayerCache
         }
         _previousCount = n;
 
-        _baseAge = Math.Min(_baseAge + 1, ShortLife);
-        _layerAge = Math.Min(_layerAge + 1, ShortLife);
         if (_baseLength > 0 && !Holds(elements, _keptBase, 0, _baseLength)) _baseLength = 0;
         int baseRun = 0;
         float baseScreens = 0f;
         while (baseRun < n && Still(baseRun))
             baseScreens += elements[baseRun++].screens;
         bool redrawBase = false;
-        if (baseRun > _baseLength && baseScreens >= MinimumScreens && (_baseLength == 0 || _baseAge >= ShortLife))
+        if (baseRun > _baseLength && baseScreens >= MinimumScreens)
         {
             Keep(elements, _keptBase, 0, baseRun);
             _baseLength = baseRun;
-            _baseAge = 0;
             redrawBase = true;
         }
 
@@ -81,12 +73,11 @@ public sealed class StillLayerCache
         if (_layerLength > 0 && !Holds(elements, _keptLayer, _layerStart, _layerLength)) _layerLength = 0;
         bool redrawLayer = false;
         if (BestLayer(elements, _baseLength, out int start, out int length)
-            && (_layerLength == 0 || (_layerAge >= ShortLife && start <= _layerStart && start + length >= _layerStart + _layerLength && length > _layerLength)))
+            && (_layerLength == 0 || (start <= _layerStart && start + length >= _layerStart + _layerLength && length > _layerLength)))
         {
             Keep(elements, _keptLayer, start, length);
             _layerStart = start;
             _layerLength = length;
-            _layerAge = 0;
             redrawLayer = true;
         }
         if (_layerLength == 0) _layerStart = 0;
@@ -98,7 +89,6 @@ public sealed class StillLayerCache
     {
         _baseLength = _layerStart = _layerLength = 0;
         _previousCount = 0;
-        _baseAge = _layerAge = ShortLife;
     }
 
     private bool Still(int i) => _stableFor[i] >= StableFramesBeforeKeeping;

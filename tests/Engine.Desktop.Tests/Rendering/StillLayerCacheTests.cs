@@ -55,25 +55,10 @@ public sealed class StillLayerCacheTests
     }
 
     [Fact]
-    public void Something_changing_every_few_frames_costs_at_most_two_redraws_a_half_second()
-    {
-        // The fourth element takes a new look every third frame (a glide rounded to pixels).
-        var frames = Enumerable.Range(0, 120).Select(i => "ABC" + (char)('p' + i / 3 % 2) + "DE").ToArray();
-        var plans = Run(new StillLayerCache(), frames);
-        int redraws = plans.Count(p => p.redrawBase);
-        Assert.True(redraws <= 2 * (120 / StillLayerCache.ShortLife + 1), $"the base was drawn {redraws} times");
-        Assert.All(plans.Skip(2), p => Assert.True(p.baseLength >= 3));
-    }
-
-    [Fact]
-    public void A_change_after_a_long_still_spell_keeps_what_lies_before_it_at_once_and_grows_over_it_later()
+    public void A_change_keeps_what_lies_before_it_at_once_and_the_base_grows_back_once_the_change_has_settled()
     {
         var plans = Run(new StillLayerCache(), "ABCDEF x40", "ABCDXF x40").Skip(40).ToArray();
-        Assert.Equal(4, plans[0].baseLength);
-        Assert.True(plans[0].redrawBase);
-        // The settled element joins the base once the base has stood for a while, not every time something settles.
-        Assert.Equal(4, plans[StillLayerCache.ShortLife - 1].baseLength);
-        Assert.Equal(6, plans[StillLayerCache.ShortLife].baseLength);
+        Assert.Equal(new[] { 4, 4, 6, 6 }, plans.Take(4).Select(p => p.baseLength));
         Assert.Equal(2, plans.Count(p => p.redrawBase));
     }
 
