@@ -21,6 +21,9 @@ internal sealed record AllocationFigure(string Name, Action<HeadlessHost> Prepar
         var frame = new RenderFrame();
         host.render = () => builder.Build(frame);
         Prepare(host);
+        // The headless host keeps every log line for tests to read; the window keeps none, so the
+        // measured frames do not either (the game logs a line per press and per release).
+        Engine.Debug.captureEnabled = false;
         int number = 0;
         for (int i = 0; i < FramesPerWindow; i++) Frame(host, number++);
         using var sampler = AllocationSampler.StartIfAsked();

@@ -20,6 +20,7 @@ internal sealed class BareGame : Game
     private Texture2D? _texture;
     private int _frames;
     private bool _announced;
+    private bool _whole;
 
     private BareGame()
     {
@@ -73,6 +74,7 @@ internal sealed class BareGame : Game
         _batch!.Begin();
         _batch.Draw(_texture!, new Rectangle(0, 0, Width, Height), Color.White);
         _batch.End();
+        if (!_announced) _whole = WholeFrame.Drawn(GraphicsDevice);
         base.Draw(gameTime);
         _clock.DrawEnds();
     }
@@ -81,7 +83,7 @@ internal sealed class BareGame : Game
     {
         base.EndDraw();
         _clock.PresentEnds();
-        if (_announced) return;
+        if (_announced || !_whole) return;
         _announced = true;
         Report.FirstFramePresented();
     }

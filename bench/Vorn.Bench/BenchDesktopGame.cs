@@ -13,6 +13,12 @@ internal sealed class BenchDesktopGame : DesktopGame
     /// <summary>Called after each present, with the clock's marks already set for the frame.</summary>
     public Action? presented { get; set; }
 
+    /// <summary>While true, each frame is checked to fill the window before it is presented (<see cref="lastFrameWhole"/>).</summary>
+    public bool checkWholeFrames { get; set; } = true;
+
+    /// <summary>Whether the frame last presented filled the window (see <see cref="WholeFrame"/>).</summary>
+    public bool lastFrameWhole { get; private set; }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -33,6 +39,7 @@ internal sealed class BenchDesktopGame : DesktopGame
     {
         _clock.DrawBegins();
         base.Draw(gameTime);
+        lastFrameWhole = checkWholeFrames && WholeFrame.Drawn(GraphicsDevice);
         _clock.DrawEnds();
     }
 

@@ -21,6 +21,7 @@ internal sealed class FrameClock
     private readonly int[] _counts = new int[256];
     private int _filed;
     private long _frameStart = -1, _updateStart, _updateEnd, _drawStart, _drawEnd, _presentEnd, _bytesAtStart, _cpuAtStart;
+    private long _bytesAtUpdateEnd, _bytesAtDrawStart, _bytesAtDrawEnd;
     private int _frameLabel = None;
 
     /// <summary>What the frames now running are filed under; <see cref="None"/> keeps them out.</summary>
@@ -60,14 +61,15 @@ internal sealed class FrameClock
             if (_filed < Capacity)
             {
                 _samples[_filed] = new FrameSample(Ms(now - _frameStart), Ms(_updateEnd - _updateStart), Ms(_drawEnd - _drawStart),
-                    Ms(_presentEnd - _drawEnd), (cpu - _cpuAtStart) / 1e6f, (int)(bytes - _bytesAtStart));
+                    Ms(_presentEnd - _drawEnd), (cpu - _cpuAtStart) / 1e6f, (int)(bytes - _bytesAtStart),
+                    (int)(_bytesAtUpdateEnd - _bytesAtStart), (int)(_bytesAtDrawEnd - _bytesAtDrawStart));
                 _sampleLabels[_filed++] = (short)_frameLabel;
                 _counts[_frameLabel]++;
             }
             else overflowed = true;
         }
         _frameStart = _updateStart = now;
-        _bytesAtStart = bytes;
+        _bytesAtStart = _bytesAtUpdateEnd = _bytesAtDrawStart = _bytesAtDrawEnd = bytes;
         _cpuAtStart = cpu;
         _updateEnd = _drawStart = _drawEnd = _presentEnd = now;
     }
@@ -75,12 +77,21 @@ internal sealed class FrameClock
     public void UpdateEnds()
     {
         _updateEnd = Stopwatch.GetTimestamp();
+        _bytesAtUpdateEnd = GC.GetAllocatedBytesForCurrentThread();
         _frameLabel = label;
     }
 
-    public void DrawBegins() => _drawStart = Stopwatch.GetTimestamp();
+    public void DrawBegins()
+    {
+        _drawStart = Stopwatch.GetTimestamp();
+        _bytesAtDrawStart = GC.GetAllocatedBytesForCurrentThread();
+    }
 
-    public void DrawEnds() => _drawEnd = Stopwatch.GetTimestamp();
+    public void DrawEnds()
+    {
+        _drawEnd = Stopwatch.GetTimestamp();
+        _bytesAtDrawEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     public void PresentEnds() => _presentEnd = Stopwatch.GetTimestamp();
 

@@ -38,7 +38,12 @@ internal static class GameWindow
                 var game = (BenchDesktopGame)host;
                 var walker = new WindowScript(clock, game.Exit, walk) { gpuTextureCount = () => game.textures?.gpuTextureCount ?? 0 };
                 game.frameStep = _ => walker.Step();
-                game.presented = walker.Presented;
+                game.presented = () =>
+                {
+                    if (!game.lastFrameWhole) return;
+                    walker.Presented();
+                    game.checkWholeFrames = walker.startupPending;
+                };
                 script = walker;
             });
             return script?.Report() ?? 1;

@@ -70,7 +70,10 @@ internal sealed class WindowScript
         _exit();
     }
 
-    /// <summary>After each present: the first frame that showed the menu ends the start-up.</summary>
+    /// <summary>True until the first frame that showed the menu has been presented.</summary>
+    public bool startupPending => _startupPending;
+
+    /// <summary>After each present of a frame that filled the window: the first that showed the menu ends the start-up.</summary>
     public void Presented()
     {
         if (!_startupPending || !BenchScenes.MenuShown()) return;
@@ -86,6 +89,7 @@ internal sealed class WindowScript
             Console.Error.WriteLine("Vorn.Bench: the window walk failed: " + (_failure ?? (_clock.overflowed ? "more frames than the clock holds" : "the window closed early")));
             return 1;
         }
+        if (Environment.GetEnvironmentVariable("VORN_BENCH_ALLOC_FRAMES") == "1") WriteAllocatingFrames();
         switch (_walk)
         {
             case WindowWalk.Consent:
@@ -106,7 +110,8 @@ internal sealed class WindowScript
             foreach (var c in changes)
             {
                 var slow = c.MaxBy(f => f.frameMs);
-                Console.Error.WriteLine(FormattableString.Invariant($"slowest change frame: {slow.frameMs:F1} ms (update {slow.updateMs:F1}, draw {slow.drawMs:F1}, present {slow.presentMs:F1}, cpu {slow.cpuMs:F1}, {slow.bytes >> 10} KB), {c.Count} frames, median {Median.Of(c.Select(f => (double)f.frameMs)):F1} ms"));
+                int at = c.IndexOf(slow) + 1;
+                Console.Error.WriteLine(FormattableString.Invariant($"slowest change frame: {slow.frameMs:F1} ms, frame {at} (update {slow.updateMs:F1}, draw {slow.drawMs:F1}, present {slow.presentMs:F1}, cpu {slow.cpuMs:F1}, {slow.bytes >> 10} KB), {c.Count} frames, median {Median.Of(c.Select(f => (double)f.frameMs)):F1} ms"));
             }
         Bench.Report.Line("steady-board-frame-ms", steady, "F3");
         Bench.Report.Line("level-change-hitch-worst", hitches.Max());
@@ -116,6 +121,23 @@ internal sealed class WindowScript
         Bench.Report.Line("managed-heap-bytes-31-levels", _heapAfterLevels, "F0");
         Bench.Report.Line("gpu-textures-31-levels", _gpuTexturesAfterLevels, "F0");
         return 0;
+    }
+
+    // Each measured frame that allocated, with its bytes: the sampler sees one allocation per 100 KB,
+    // too coarse for a few hundred bytes now and then. The slide's frames are counted from the start
+    // of a gesture, so the number after "phase" says which part of it (0 the press, 13 the release).
+    private void WriteAllocatingFrames()
+    {
+        foreach (var scene in new[] { _menu, _menuConsent, _level1, _slide, _level31, _ending })
+        {
+            var samples = _clock.Samples(scene);
+            for (int i = 0; i < samples.Count; i++)
+            {
+                if (samples[i].bytes == 0) continue;
+                var phase = scene == _slide ? FormattableString.Invariant($" (phase {i % SlideGesture.CycleFrames})") : "";
+                Console.Error.WriteLine(FormattableString.Invariant($"alloc-frame {_clock.NameOf(scene)} {i}{phase}: {samples[i].bytes} B (update {samples[i].updateBytes}, draw {samples[i].drawBytes})"));
+            }
+        }
     }
 
     private IEnumerable<bool> WaitFor(Func<bool> condition, string what)

@@ -75,6 +75,13 @@ public class DesktopGame : Xna.Game
 
     public DesktopInput input { get; } = new();
 
+    /// <summary>
+    /// The game world's start-up (its composition, say) when it runs on a worker while the window and
+    /// its device are made. The host waits for it before it makes anything that uses the world, so
+    /// from then on the world has one thread again; a fault in it comes out of <see cref="Xna.Game.Run()"/>.
+    /// </summary>
+    public Task? worldStarting { get; set; }
+
     /// <summary>Host work run once per frame with the elapsed real seconds, after input is sampled and before the engine's frame.</summary>
     public Action<float>? frameStep { get; set; }
 
@@ -128,6 +135,12 @@ public class DesktopGame : Xna.Game
 
     protected override void Initialize()
     {
+        // The window and its device exist now: the hand-over point of a world started beside them.
+        if (worldStarting is { } starting)
+        {
+            worldStarting = null;
+            starting.GetAwaiter().GetResult();
+        }
         base.Initialize();
         // The window the game shows is made during start-up, not with the game object.
         WindowIdentity.Dress(Window, _options);
@@ -337,8 +350,16 @@ public class DesktopGame : Xna.Game
         float scale = cam != null && cam.orthographic && cam.orthographicSize > 0f
             ? cam.pixelRect.height / (2f * cam.orthographicSize) / Sprite.DefaultPixelsPerUnit
             : Screen.height / 1080f;
-        return Math.Clamp(MathF.Ceiling(scale * 4f) / 4f, 0.25f, 4f);
+        return QuarterSteps(scale);
     }
+
+    /// <summary>
+    /// The raster scale a window of these options will most likely draw at (a 1080-line design shown
+    /// whole), known before the window exists; images drawn ahead at it are used only if it holds.
+    /// </summary>
+    public static float ExpectedRasterScale(DesktopOptions options) => QuarterSteps(options.height / 1080f);
+
+    private static float QuarterSteps(float scale) => Math.Clamp(MathF.Ceiling(scale * 4f) / 4f, 0.25f, 4f);
 
     /// <summary>Shows or hides the frame figures in the title (F3).</summary>
     public void ShowStats(bool show)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -34,8 +35,14 @@ public sealed class TextureStore : IDisposable
 
     private const int SweepInterval = 60;
 
-    /// <summary>Pixel bytes of finished off-screen images uploaded per frame.</summary>
-    public const int OffScreenUploadBytesPerFrame = 1 << 20;
+    /// <summary>
+    /// Pixel bytes of finished off-screen images uploaded per frame: an upload costs the frame about
+    /// 10–20 ms a megabyte under software GL, and a board waiting to slide in can take its time.
+    /// </summary>
+    public const int OffScreenUploadBytesPerFrame = 1 << 18;
+
+    /// <summary>Worker threads drawing off-screen pictures at one time.</summary>
+    public const int OffScreenWorkers = 2;
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture, Entry> _atlased = new(ReferenceEqualityComparer.Instance);
@@ -57,6 +64,32 @@ public sealed class TextureStore : IDisposable
     public static TimeSpan DrawBudget { get; set; } = TimeSpan.FromSeconds(5);
 
     private readonly Action _releaseAfterUnload;
+
+    // Images begun before any store existed (while the window opened), with the scale each is drawn
+    // at; the first frame takes those it needs at its own scale and lets the rest go.
+    private static readonly ConcurrentDictionary<Engine.Texture2D, (float scale, Task<Rastered> job)> Ahead = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Starts drawing the file images of <paramref name="textures"/> on worker threads before a
+    /// store exists (the first screen's, while the window opens), at the scale the window is
+    /// expected to draw at. The first frame takes those it needs at that scale, joining the
+    /// unfinished ones as it would its own, and lets go of the others. The task ends when all are drawn.
+    /// </summary>
+    public static Task DrawAhead(IEnumerable<Engine.Texture2D> textures, float scale)
+    {
+        var jobs = new List<Task>();
+        foreach (var t in textures)
+        {
+            if (t.IsDestroyed || !ImageRasterizer.IsFileImage(t) || Ahead.ContainsKey(t)) continue;
+            var job = Draw(t, scale, null);
+            Ahead[t] = (scale, job);
+            jobs.Add(job);
+        }
+        return Task.WhenAll(jobs);
+    }
+
+    /// <summary>Images begun by <see cref="DrawAhead"/> and not yet taken or let go.</summary>
+    public static int drawnAheadCount => Ahead.Count;
 
     public TextureStore(GraphicsDevice device)
     {
@@ -120,18 +153,39 @@ public sealed class TextureStore : IDisposable
                 if (_missingSet.Add(t)) _missing.Add(t);
             }
         }
-        if (_missing.Count == 0) return;
+        if (_missing.Count > 0) PrepareMissing(frame);
+        else Texture.imagesInPreparation = 0;
+        // What was drawn ahead and the first frame did not need is not kept.
+        if (!Ahead.IsEmpty) Ahead.Clear();
+    }
+
+    private void PrepareMissing(RenderFrame frame)
+    {
         CollectBackground();
         _missing.RemoveAll(t => _prepared.ContainsKey(t));
+        // Off-screen pictures are drawn a few at a time: a whole board's at once would take the
+        // cores the frames shown meanwhile need (software GL renders on them too).
+        int running = RunningInBackground();
         foreach (var t in _deferred)
         {
             _missing.Remove(t);
-            if (!_background.ContainsKey(t)) _background[t] = StartBackground(t);
+            if (_background.ContainsKey(t) || running >= OffScreenWorkers) continue;
+            _background[t] = StartBackground(t);
+            running++;
         }
         DrawNow();
         _missing.Clear();
         _missingSet.Clear();
         UploadPrepared(frame);
+        Texture.imagesInPreparation = _deferred.Count;
+    }
+
+    private int RunningInBackground()
+    {
+        int n = 0;
+        foreach (var job in _background.Values)
+            if (!job.IsCompleted) n++;
+        return n;
     }
 
     /// <summary>
@@ -203,10 +257,28 @@ public sealed class TextureStore : IDisposable
         return false;
     }
 
-    /// <summary>Draws one picture on a worker; whatever it throws comes back as that picture's problem.</summary>
+    /// <summary>The picture's worker job: one begun ahead at this store's scale, else a new one.</summary>
     private Task<Rastered> StartBackground(Engine.Texture2D t, Action? began = null)
     {
-        var (path, source, width, height, scale) = (t.sourcePath!, t.source, t.width, t.height, _rasterScale);
+        if (TakeAhead(t) is { } ahead)
+        {
+            began?.Invoke();
+            return ahead;
+        }
+        return Draw(t, _rasterScale, began);
+    }
+
+    /// <summary>The job begun ahead for <paramref name="t"/> if it draws at this store's scale; either way it is no longer kept.</summary>
+    private Task<Rastered>? TakeAhead(Engine.Texture2D t)
+    {
+        if (Ahead.IsEmpty || !Ahead.TryRemove(t, out var ahead)) return null;
+        return MathF.Abs(ahead.scale - _rasterScale) < 1e-4f ? ahead.job : null;
+    }
+
+    /// <summary>Draws one picture on a worker; whatever it throws comes back as that picture's problem.</summary>
+    private static Task<Rastered> Draw(Engine.Texture2D t, float scale, Action? began)
+    {
+        var (path, source, width, height) = (t.sourcePath!, t.source, t.width, t.height);
         return Task.Run(() =>
         {
             began?.Invoke();
@@ -246,6 +318,15 @@ public sealed class TextureStore : IDisposable
             _overBudget.Remove(t);
         }
         _finished.Clear();
+    }
+
+    // A picture asked for outside Prepare, when it was begun ahead at this scale: waited for, not drawn twice.
+    private RgbaImage? DrawnAhead(Texture t)
+    {
+        if (t is not Engine.Texture2D t2 || TakeAhead(t2) is not { } job) return null;
+        var r = job.Result;
+        if (r.problem != null) Debug.LogWarning(r.problem);
+        return r.image;
     }
 
     private void Take(Texture t, Rastered r)
@@ -316,7 +397,7 @@ public sealed class TextureStore : IDisposable
         }
 
         // Drawn ahead by Prepare (once: the same image asked for as atlas and repeat is drawn twice).
-        var image = _prepared.Remove(t, out var ready) ? ready : ImageRasterizer.Rasterize(t, _rasterScale);
+        var image = _prepared.Remove(t, out var ready) ? ready : DrawnAhead(t) ?? ImageRasterizer.Rasterize(t, _rasterScale);
         e = image == null ? new Entry(white, uvRect, t.imageVersion, null, null, _frame) : Upload(t, image, repeat);
         table[t] = e;
         gpu = e.texture;

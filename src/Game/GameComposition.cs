@@ -59,6 +59,9 @@ public static class GameComposition
         SceneManager.Register(GameOverScene.NAME, GameOverScene.Build);
 
         KivManager.protectionStartup = AntiAddictionSystem.StartWithApplication;
+        // The menu's template is built here, while a desktop host may still be opening its window,
+        // rather than in the first frame, which then only copies it.
+        Resources.Load<GameObject>(SCENE_FOLDER + MenuScreenTemplate.RESOURCE);
         SceneManager.LoadScene(MainScene.NAME);
         if (firstLevel is int level) DirectLevelStart.Create(level);
     }

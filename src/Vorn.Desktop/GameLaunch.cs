@@ -30,6 +30,22 @@ public static class GameLaunch
         using var fonts = new FontStashFontProvider(new FontLocator());
         Fonts.provider = fonts;
         using var text = new TextMeshDrawer();
+        // The game is composed on a worker while the window and its device are made.
+        var world = ComposeBesideTheWindow(options, window);
+        try
+        {
+            return RunHost(options, window, text, world, newHost, beforeRun);
+        }
+        finally
+        {
+            // A window that failed to open leaves the composition running: it ends before the fonts and text drawers go.
+            WaitQuietly(world);
+        }
+    }
+
+    private static int RunHost(LaunchOptions options, DesktopOptions window, TextMeshDrawer text, Task? world,
+        Func<DesktopOptions, DesktopGame> newHost, Action<DesktopGame>? beforeRun)
+    {
         using var game = newHost(window);
         game.worldTextDrawer = text;
         CanvasDesktop? canvases = null;
@@ -38,7 +54,8 @@ public static class GameLaunch
             canvases = new CanvasDesktop(game);
             game.interfaceTextDrawer = canvases.textDrawer;
         };
-        game.frameStep = StartScreenStep(options, game);
+        if (world != null) game.worldStarting = world;
+        else game.frameStep = DemoStep(options, game);
         // A screenshot shows the screen at rest, not half way through a level's reveal or a fade.
         game.screenshotWhen = static () => !Kivworks.KivEffectManager.IsRunning;
         beforeRun?.Invoke(game);
@@ -47,8 +64,44 @@ public static class GameLaunch
         return game.exitCode;
     }
 
-    /// <summary>Builds what the window opens on; the renderer demo also steps itself every frame.</summary>
-    private static Action<float>? StartScreenStep(LaunchOptions options, DesktopGame game)
+    /// <summary>
+    /// The game's composition (the menu, or a level opened at once) started on a worker, then the
+    /// images loaded so far, the first screen's, drawn ahead at the window's expected scale; beside
+    /// it the font of the game's language opened. Null for the demos, which are built on the main thread.
+    /// </summary>
+    private static Task? ComposeBesideTheWindow(LaunchOptions options, DesktopOptions window)
+    {
+        if (options.start is not (StartScreen.Menu or StartScreen.Level)) return null;
+        int? firstLevel = options.start == StartScreen.Level ? options.level - 1 : null;
+        float scale = DesktopGame.ExpectedRasterScale(window);
+        // The font the first screen's text is laid out in is read beside the composition, not in the
+        // first frame (a CJK collection is 26 MB).
+        var language = Kivworks.KivFont.LanguageOf(Kivworks.UserData.LanguageAtStart());
+        var font = Task.Run(() => Fonts.For(language));
+        var composition = Task.Run(() =>
+        {
+            CardFlipEffects.Use();
+            GameComposition.Start(firstLevel);
+            TextureStore.DrawAhead(Engine.Resources.Loaded<Engine.Texture2D>(), scale);
+        });
+        return Task.WhenAll(font, composition);
+    }
+
+    private static void WaitQuietly(Task? task)
+    {
+        if (task == null) return;
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Reported by the host when it waited for it; here only its end matters.
+        }
+    }
+
+    /// <summary>Builds a demo the window opens on; the renderer demo also steps itself every frame.</summary>
+    private static Action<float>? DemoStep(LaunchOptions options, DesktopGame game)
     {
         switch (options.start)
         {
@@ -71,14 +124,8 @@ public static class GameLaunch
                 Kivworks.KivDemo.Register();
                 SceneManager.LoadScene(Kivworks.KivDemo.SceneName);
                 return null;
-            case StartScreen.Level:
-                CardFlipEffects.Use();
-                GameComposition.Start(options.level - 1);
-                return null;
             default:
-                CardFlipEffects.Use();
-                GameComposition.Start();
-                return null;
+                throw new ArgumentOutOfRangeException(nameof(options), options.start, "The game itself is composed by ComposeBesideTheWindow.");
         }
     }
 }

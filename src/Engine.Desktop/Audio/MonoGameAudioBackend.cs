@@ -9,6 +9,8 @@ namespace Engine.Desktop;
 /// plays the rest of the clip from a buffer of its own and, when it loops, carries on with the whole
 /// clip looping once that ends (OpenAL's static buffers cannot start at an offset). Loop changes of a
 /// playing voice are honoured when it ends: the engine stops a voice that no longer loops at its end.
+/// A voice that stops hands its instance back to its clip's sound for the next voice of that clip (a
+/// stopped instance holds no OpenAL source), so a sound played per tap costs no garbage.
 /// Create it only after the sound device opened (see <see cref="DesktopAudio"/>): MonoGame throws from
 /// every sound constructor once the device failed.
 /// </summary>
@@ -16,7 +18,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Dictionary<AudioClip, ClipSound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SoundEffect> _retired = new();
+    private readonly List<ClipSound> _retired = new();
+    private readonly Stack<Voice> _spareVoices = new();
     private bool _warned;
 
     /// <summary>Voices the device is playing or holding paused.</summary>
@@ -26,6 +29,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     {
         SoundEffect? tail = null;
         SoundEffectInstance? instance = null;
+        ClipSound? home = null;
         try
         {
             var sound = SoundFor(clip);
@@ -36,12 +40,15 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             }
             else
             {
-                instance = sound.effect.CreateInstance();
+                instance = sound.Take();
+                home = sound;
                 instance.IsLooped = settings.loop;
             }
             Apply(instance, settings);
             instance.Play();
-            _voices[voice] = new Voice(clip, instance, tail, settings);
+            var v = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
+            v.Begin(clip, instance, home, tail, settings);
+            _voices[voice] = v;
         }
         catch (Exception e) when (IsSoundFailure(e))
         {
@@ -74,7 +81,9 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice, out var v)) v.Dispose();
+        if (!_voices.Remove(voice, out var v)) return;
+        v.End();
+        _spareVoices.Push(v);
     }
 
     /// <summary>Carries a looping voice on with the whole clip when the part it started with has ended.</summary>
@@ -85,11 +94,12 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             if (v.paused || !v.settings.loop || v.instance.State != SoundState.Stopped) continue;
             try
             {
-                var instance = SoundFor(v.clip).effect.CreateInstance();
+                var sound = SoundFor(v.clip);
+                var instance = sound.Take();
                 instance.IsLooped = true;
                 Apply(instance, v.settings);
                 instance.Play();
-                v.Replace(instance);
+                v.Replace(instance, sound);
             }
             catch (Exception e) when (IsSoundFailure(e))
             {
@@ -103,16 +113,16 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     {
         foreach (var v in _voices.Values)
             if (ReferenceEquals(v.clip, clip)) return;
-        if (_sounds.Remove(clip, out var sound)) sound.effect.Dispose();
+        if (_sounds.Remove(clip, out var sound)) sound.Dispose();
     }
 
     public void Reset()
     {
-        foreach (var v in _voices.Values) v.Dispose();
+        foreach (var v in _voices.Values) v.End();
         _voices.Clear();
-        foreach (var s in _sounds.Values) s.effect.Dispose();
+        foreach (var s in _sounds.Values) s.Dispose();
         _sounds.Clear();
-        foreach (var e in _retired) e.Dispose();
+        foreach (var s in _retired) s.Dispose();
         _retired.Clear();
     }
 
@@ -123,7 +133,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             if (known.version == clip.dataVersion) return known;
             // Voices may still play the old data: its buffer is released at the next reset.
             _sounds.Remove(clip);
-            _retired.Add(known.effect);
+            known.Retire();
+            _retired.Add(known);
         }
         var pcm = PcmConverter.ToPcm16(clip, 0);
         var effect = new SoundEffect(pcm, PcmConverter.PlayableRate(clip.frequency), PcmConverter.PlayableChannels(clip.channels));
@@ -149,31 +160,90 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         Debug.LogWarning(message);
     }
 
-    private sealed record ClipSound(SoundEffect effect, int version)
+    private sealed class ClipSound(SoundEffect effect, int version)
     {
+        public readonly SoundEffect effect = effect;
+        public readonly int version = version;
+
+        // Stopped instances of the effect, for the next voices; none kept once the data changed.
+        private readonly Stack<SoundEffectInstance> _spare = new();
+        private bool _retired;
+
+        public SoundEffectInstance Take() => _spare.Count > 0 ? _spare.Pop() : effect.CreateInstance();
+
+        /// <summary>A stopped instance of this sound, kept for the next voice.</summary>
+        public void Give(SoundEffectInstance instance)
+        {
+            if (_retired) instance.Dispose();
+            else _spare.Push(instance);
+        }
+
+        /// <summary>The clip's data changed: voices still playing the old data let their instances go when they end.</summary>
+        public void Retire()
+        {
+            _retired = true;
+            DisposeSpare();
+        }
+
+        public void Dispose()
+        {
+            _retired = true;
+            DisposeSpare();
+            effect.Dispose();
+        }
+
+        private void DisposeSpare()
+        {
+            while (_spare.Count > 0) _spare.Pop().Dispose();
+        }
+
         /// <summary>The clip from a frame on, as a buffer of its own.</summary>
         public SoundEffect Tail(AudioClip clip, int fromFrame) =>
             new(PcmConverter.ToPcm16(clip, fromFrame), PcmConverter.PlayableRate(clip.frequency), PcmConverter.PlayableChannels(clip.channels));
     }
 
-    private sealed class Voice(AudioClip clip, SoundEffectInstance instance, SoundEffect? tail, VoiceSettings settings)
+    /// <summary>One playing voice; kept when it stops, for the next one.</summary>
+    private sealed class Voice
     {
-        public readonly AudioClip clip = clip;
-        public SoundEffectInstance instance = instance;
-        public VoiceSettings settings = settings;
+        public AudioClip clip = null!;
+        public SoundEffectInstance instance = null!;
+        public VoiceSettings settings;
         public bool paused;
-        private SoundEffect? _tail = tail;
+        // The sound the instance goes back to, or none for an instance of a tail, disposed with it.
+        private ClipSound? _home;
+        private SoundEffect? _tail;
 
-        public void Replace(SoundEffectInstance next)
+        public void Begin(AudioClip clip, SoundEffectInstance instance, ClipSound? home, SoundEffect? tail, VoiceSettings settings)
         {
-            Dispose();
-            instance = next;
+            this.clip = clip;
+            this.instance = instance;
+            this.settings = settings;
+            paused = false;
+            _home = home;
+            _tail = tail;
         }
 
-        public void Dispose()
+        public void Replace(SoundEffectInstance next, ClipSound home)
+        {
+            LetGo();
+            instance = next;
+            _home = home;
+        }
+
+        /// <summary>Stops the sound and lets go of what it played.</summary>
+        public void End()
+        {
+            LetGo();
+            instance = null!;
+            clip = null!;
+        }
+
+        private void LetGo()
         {
             instance.Stop(true);
-            instance.Dispose();
+            if (_home != null) _home.Give(instance);
+            else instance.Dispose();
+            _home = null;
             _tail?.Dispose();
             _tail = null;
         }

@@ -10,7 +10,8 @@ namespace Engine.Desktop;
 /// only when a character first needs them. Glyph atlas pages are 1024 × 1024 (4 MB each under a
 /// software renderer); a page that fills up is followed by another, so a language with few glyphs
 /// holds one small page and CJK texts grow as they need. Install with
-/// <c>Fonts.provider = new FontStashFontProvider(locator)</c> before any text is laid out.
+/// <c>Fonts.provider = new FontStashFontProvider(locator)</c> before any text is laid out. A font may
+/// be asked for from several threads.
 /// </summary>
 public sealed class FontStashFontProvider : IFontProvider, IDisposable
 {
@@ -29,8 +30,11 @@ public sealed class FontStashFontProvider : IFontProvider, IDisposable
 
     public IFontMetrics GetFont(FontLanguage language) => GetFontStashFont(language);
 
-    public FontStashFont GetFontStashFont(FontLanguage language) =>
-        _fonts.TryGetValue(language, out var font) ? font : OpenFont(language);
+    // Locked: the game's font may be opened on a worker while the world is composed on another.
+    public FontStashFont GetFontStashFont(FontLanguage language)
+    {
+        lock (_fonts) return _fonts.TryGetValue(language, out var font) ? font : OpenFont(language);
+    }
 
     // Apart from the look-up above: the closure below is made on entry to the method that holds it,
     // and the look-up runs for every text drawn each frame.

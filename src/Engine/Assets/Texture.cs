@@ -24,4 +24,11 @@ public abstract class Texture : Object
 
     /// <summary>Bumped whenever the image changes (see <see cref="Texture2D.Apply"/>), so the backend re-uploads it.</summary>
     public int imageVersion { get; protected set; }
+
+    /// <summary>
+    /// Images the last rendered frame held that the backend is still drawing or has not uploaded yet
+    /// (pictures off screen are made ready over several frames); 0 when all were ready, and always 0
+    /// headless. A board waiting off screen to slide in is ready to be shown when this reaches 0.
+    /// </summary>
+    public static int imagesInPreparation { get; set; }
 }

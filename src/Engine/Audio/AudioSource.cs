@@ -118,7 +118,7 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay()) return;
         if (_clip is null) return;
         StopMain();
-        _main = new AudioVoice(this, _clip, oneShot: false, volumeScale: 1f, _startAt);
+        _main = AudioVoice.Take(this, _clip, oneShot: false, volumeScale: 1f, _startAt);
         _startAt = 0;
         AudioSystem.Add(_main);
     }
@@ -132,7 +132,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!CanPlay()) return;
-        var v = new AudioVoice(this, clip, oneShot: true, volumeScale: float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), 0);
+        var v = AudioVoice.Take(this, clip, oneShot: true, volumeScale: float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), 0);
         _oneShots.Add(v);
         AudioSystem.Add(v);
     }

@@ -65,10 +65,12 @@ public static class AudioSystem
         Voices.Add(voice);
     }
 
+    /// <summary>Ends a voice its source lets go of.</summary>
     internal static void Remove(AudioVoice voice)
     {
         if (!Voices.Remove(voice)) return;
         Silence(voice);
+        AudioVoice.Give(voice);
     }
 
     /// <summary>Moves a voice to <paramref name="position"/> seconds: it starts again there at the next audio point.</summary>
@@ -106,9 +108,7 @@ public static class AudioSystem
             if (v.clip.loadState == AudioDataLoadState.Loading) continue;
             if (v.clip.loadState == AudioDataLoadState.Failed)
             {
-                Voices.RemoveAt(i);
-                Silence(v);
-                v.source.VoiceEnded(v);
+                End(i, v);
                 continue;
             }
             if (v.fresh) v.fresh = false;
@@ -120,9 +120,7 @@ public static class AudioSystem
                 v.position %= length;
                 continue;
             }
-            Voices.RemoveAt(i);
-            Silence(v);
-            v.source.VoiceEnded(v);
+            End(i, v);
         }
 
         ChooseAudible();
@@ -130,6 +128,15 @@ public static class AudioSystem
         foreach (var v in Voices)
             if (v.clip.loadState == AudioDataLoadState.Loaded) Sync(v, master, held);
         _backend.EndFrame();
+    }
+
+    /// <summary>A voice that ran out or failed: its source forgets it and it is kept for another sound.</summary>
+    private static void End(int index, AudioVoice v)
+    {
+        Voices.RemoveAt(index);
+        Silence(v);
+        v.source.VoiceEnded(v);
+        AudioVoice.Give(v);
     }
 
     private static float MasterVolume()

@@ -7,19 +7,44 @@ namespace Engine;
 /// </summary>
 internal sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double position)
+    // Voices that ended, kept for the next sound: a one-shot played per tap costs no garbage. A voice
+    // comes back here only once neither its source nor the audio system holds it.
+    private static readonly Stack<AudioVoice> Spare = new();
+
+    private AudioVoice() { }
+
+    /// <summary>A voice for <paramref name="clip"/> on <paramref name="source"/>, new or one that ended, as a new one starts.</summary>
+    internal static AudioVoice Take(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double position)
     {
-        this.source = source;
-        this.clip = clip;
-        this.oneShot = oneShot;
-        this.volumeScale = volumeScale;
-        this.position = position;
+        var v = Spare.Count > 0 ? Spare.Pop() : new AudioVoice();
+        v.source = source;
+        v.clip = clip;
+        v.oneShot = oneShot;
+        v.volumeScale = volumeScale;
+        v.position = position;
+        v.paused = false;
+        v.fresh = true;
+        v.order = 0;
+        v.id = 0;
+        v.audible = false;
+        v.sent = default;
+        v.sentPaused = false;
+        return v;
     }
 
-    internal readonly AudioSource source;
-    internal readonly AudioClip clip;
-    internal readonly bool oneShot;
-    internal readonly float volumeScale;
+    /// <summary>Hands back a voice nothing holds any more.</summary>
+    internal static void Give(AudioVoice voice)
+    {
+        // Let go of the clip and the source, so a spare voice keeps neither alive.
+        voice.source = null!;
+        voice.clip = null!;
+        Spare.Push(voice);
+    }
+
+    internal AudioSource source { get; private set; } = null!;
+    internal AudioClip clip { get; private set; } = null!;
+    internal bool oneShot { get; private set; }
+    internal float volumeScale { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
     internal double position;

@@ -54,6 +54,13 @@ public abstract partial class Behaviour : Component
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine(IEnumerator)"/> does, for a caller that keeps no
+    /// handle (it can still stop it by its enumerator, or with the others): the engine reuses the
+    /// routine's record once it ends, so a routine started per tap costs the engine no garbage.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => Routines.Start(this, routine, handOut: false);
+
     /// <summary>Stops a routine this behaviour started; routines waiting for it resume at the next routine point.</summary>
     public void StopCoroutine(Coroutine? routine)
     {

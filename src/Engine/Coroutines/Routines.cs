@@ -23,19 +23,33 @@ internal static class Routines
         _hasFinished = false;
     }
 
-    internal static Coroutine Start(Behaviour owner, IEnumerator routine)
+    /// <summary>Starts a routine; <paramref name="handOut"/> false when the caller takes no handle, so its record can be reused once it ends.</summary>
+    internal static Coroutine Start(Behaviour owner, IEnumerator routine, bool handOut = true)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(owner, routine);
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             Debug.LogError($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!", owner);
-            co.isDone = true;
+            return Coroutine.Finished;
+        }
+        var co = Coroutine.Take(owner, routine);
+        Running.Add(co);
+        int at = Running.Count - 1;
+        Step(co);
+        if (!co.isDone)
+        {
+            co.held = handOut;
             return co;
         }
-        Running.Add(co);
-        Step(co);
-        return co;
+        // Ended within its first step: no one has seen its record, so it is kept for the next start
+        // and the caller gets the shared finished handle, as good as its own would be. Its place in
+        // the list (nothing compacts the list during a start) is taken by that finished handle.
+        if (at < Running.Count && ReferenceEquals(Running[at], co))
+        {
+            Running[at] = Coroutine.Finished;
+            Coroutine.Give(co);
+        }
+        return Coroutine.Finished;
     }
 
     /// <summary>Runs the routine until it yields something to wait for, ends, or fails.</summary>
@@ -43,7 +57,7 @@ internal static class Routines
     {
         while (!co.isDone)
         {
-            var top = co.Stack[^1];
+            var top = co.top!;
             bool moved;
             try
             {
@@ -59,8 +73,7 @@ internal static class Routines
             if (co.isDone) return;
             if (!moved)
             {
-                co.Stack.RemoveAt(co.Stack.Count - 1);
-                if (co.Stack.Count == 0)
+                if (!co.Unnest())
                 {
                     Finish(co);
                     return;
@@ -108,10 +121,11 @@ internal static class Routines
                     return true;
                 }
                 co.wait = RoutineWait.Routine;
+                co.waitTarget = other;
                 (other.Waiters ??= new List<Coroutine>()).Add(co);
                 return true;
             case IEnumerator nested:
-                co.Stack.Add(nested);
+                co.Nest(nested);
                 return false;
             default:
                 // null, and anything the scheduler does not know, waits one frame.
@@ -207,8 +221,11 @@ internal static class Routines
 
     private static void End(Coroutine co)
     {
+        // Ended while waiting for another routine: that one forgets it, so it never steps the record
+        // once it is reused for another routine.
+        if (co.wait == RoutineWait.Routine && co.waitTarget is Coroutine awaited) awaited.Waiters?.Remove(co);
         co.isDone = true;
-        co.Stack.Clear();
+        co.DropEnumerators();
         co.waitTarget = null;
         _hasFinished = true;
     }
@@ -235,6 +252,18 @@ internal static class Routines
     {
         if (!_hasFinished) return;
         _hasFinished = false;
-        Running.RemoveAll(static co => co.isDone);
+        int kept = 0;
+        for (int i = 0; i < Running.Count; i++)
+        {
+            var co = Running[i];
+            if (!co.isDone)
+            {
+                Running[kept++] = co;
+                continue;
+            }
+            // Out of the list and held by no caller: nothing can reach the record any more.
+            if (!co.held && !ReferenceEquals(co, Coroutine.Finished)) Coroutine.Give(co);
+        }
+        Running.RemoveRange(kept, Running.Count - kept);
     }
 }

@@ -48,4 +48,23 @@ public class PointerEventData : BaseEventData
     public Camera? pressEventCamera => pointerPressRaycast.eventCamera;
 
     public bool IsPointerMoving() => delta.LengthSquared() > 0f;
+
+    /// <summary>Back to the state of a new record, so the input module can reuse it for another pointer.</summary>
+    internal void Clear()
+    {
+        Reset();
+        selectedObject = null;
+        pointerId = 0;
+        position = delta = pressPosition = scrollDelta = Vector2.Zero;
+        button = InputButton.Left;
+        clickCount = 0;
+        clickTime = 0f;
+        dragging = false;
+        useDragThreshold = true;
+        eligibleForClick = false;
+        pointerEnter = pointerPress = rawPointerPress = lastPress = pointerDrag = null;
+        pointerCurrentRaycast = default;
+        pointerPressRaycast = default;
+        hovered.Clear();
+    }
 }

@@ -32,6 +32,9 @@ public sealed class StandaloneInputModule : BaseInputModule
     private readonly List<int> _fingersSeen = new();
     private readonly List<int> _stale = new();
 
+    // Records of fingers that were lifted, cleared, for the next finger down: a tap costs no garbage.
+    private readonly Stack<PointerEventData> _spare = new();
+
     public override void Process()
     {
         var system = eventSystem;
@@ -47,7 +50,7 @@ public sealed class StandaloneInputModule : BaseInputModule
             if (data.pointerPress != null || data.pointerDrag != null) Release(data, cancelled: true);
             HandlePointerExitAndEnter(data, null);
         }
-        _pointers.Clear();
+        foreach (var id in _pointers.Keys.ToArray()) Forget(id);
     }
 
     public override bool IsPointerOverGameObject(int pointerId) =>
@@ -93,7 +96,7 @@ public sealed class StandaloneInputModule : BaseInputModule
             {
                 Release(data, cancelled: touch.phase == TouchPhase.Canceled);
                 HandlePointerExitAndEnter(data, null);
-                _pointers.Remove(touch.fingerId);
+                Forget(touch.fingerId);
             }
         }
 
@@ -106,7 +109,7 @@ public sealed class StandaloneInputModule : BaseInputModule
             var data = _pointers[id];
             Release(data, cancelled: true);
             HandlePointerExitAndEnter(data, null);
-            _pointers.Remove(id);
+            Forget(id);
         }
     }
 
@@ -241,9 +244,18 @@ public sealed class StandaloneInputModule : BaseInputModule
         created = !_pointers.TryGetValue(id, out var data);
         if (created)
         {
-            data = new PointerEventData { pointerId = id };
+            data = _spare.Count > 0 ? _spare.Pop() : new PointerEventData();
+            data.pointerId = id;
             _pointers[id] = data;
         }
         return data!;
+    }
+
+    /// <summary>Stops following the pointer; its record, cleared, waits for the next one.</summary>
+    private void Forget(int id)
+    {
+        if (!_pointers.Remove(id, out var data)) return;
+        data.Clear();
+        _spare.Push(data);
     }
 }

@@ -7,6 +7,8 @@ namespace Engine;
 public static class Debug
 {
     private static readonly List<Action<LogEntry>> Sinks = new();
+    // What a message is handed to, copied when a sink comes or goes rather than on every message.
+    private static Action<LogEntry>[] _sinks = Array.Empty<Action<LogEntry>>();
     private static readonly object Gate = new();
 
     /// <summary>Everything logged since the last <see cref="ClearCapture"/> (kept only while <see cref="captureEnabled"/>).</summary>
@@ -20,12 +22,20 @@ public static class Debug
 
     public static void AddSink(Action<LogEntry> sink)
     {
-        lock (Gate) Sinks.Add(sink);
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+            _sinks = Sinks.ToArray();
+        }
     }
 
     public static void RemoveSink(Action<LogEntry> sink)
     {
-        lock (Gate) Sinks.Remove(sink);
+        lock (Gate)
+        {
+            Sinks.Remove(sink);
+            _sinks = Sinks.ToArray();
+        }
     }
 
     public static void ClearCapture()
@@ -59,7 +69,7 @@ public static class Debug
         lock (Gate)
         {
             if (captureEnabled) captured.Add(entry);
-            sinks = Sinks.Count == 0 ? Array.Empty<Action<LogEntry>>() : Sinks.ToArray();
+            sinks = _sinks;
         }
         if (consoleEnabled)
         {

@@ -61,9 +61,12 @@ public sealed class LogFile : IDisposable
         }
     }
 
+    // The line being written, reused: a message logged per tap costs the log no garbage.
+    private char[] _line = new char[256];
+    private int _length;
+
     private void Write(LogEntry entry)
     {
-        var stamp = Application.clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         var tag = entry.type switch
         {
             LogType.Warning => "warning",
@@ -71,12 +74,38 @@ public sealed class LogFile : IDisposable
             LogType.Exception => "exception",
             _ => "log",
         };
-        var line = entry.context == null ? $"{stamp} [{tag}] {entry.message}" : $"{stamp} [{tag}] {entry.message} ({entry.context})";
         lock (_gate)
         {
             if (_disposed) return;
-            _writer.WriteLine(line);
+            // "2024-05-01 12:00:00.000 [log] message (context)"
+            _length = 0;
+            Room(32);
+            Application.clock.Now.TryFormat(_line, out _length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            Append(" [");
+            Append(tag);
+            Append("] ");
+            Append(entry.message);
+            if (entry.context != null)
+            {
+                Append(" (");
+                Append(entry.context);
+                Append(")");
+            }
+            _writer.WriteLine(_line.AsSpan(0, _length));
             if (entry.type is LogType.Error or LogType.Exception) _stream.Flush(flushToDisk: true);
         }
+    }
+
+    private void Append(string text)
+    {
+        Room(text.Length);
+        text.CopyTo(0, _line, _length, text.Length);
+        _length += text.Length;
+    }
+
+    private void Room(int more)
+    {
+        if (_length + more <= _line.Length) return;
+        Array.Resize(ref _line, Math.Max(_line.Length * 2, _length + more));
     }
 }

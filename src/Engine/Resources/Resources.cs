@@ -148,6 +148,16 @@ public static class Resources
         return result.ToArray();
     }
 
+    /// <summary>The assets of <typeparamref name="T"/> loaded so far (a copy).</summary>
+    public static List<T> Loaded<T>() where T : Object
+    {
+        var found = new List<T>();
+        foreach (var list in Cache.Values)
+            foreach (var asset in list)
+                if (asset is T t) found.Add(t);
+        return found;
+    }
+
     /// <summary>Forgets a loaded asset: the next load of its path reads it again.</summary>
     public static void UnloadAsset(Object asset)
     {

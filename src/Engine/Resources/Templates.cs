@@ -35,7 +35,13 @@ internal static class Templates
     /// <summary>The template at the path, built on first use; null when there is none or its building failed.</summary>
     internal static GameObject? Get(string path, Func<string, string, ResourceFile?> findFile)
     {
-        if (Built.TryGetValue(path, out var known)) return known;
+        // The build is a method of its own: the closures it makes would otherwise be made on entry
+        // here, on every look-up of a template already built.
+        return Built.TryGetValue(path, out var known) ? known : BuildFirst(path, findFile);
+    }
+
+    private static GameObject? BuildFirst(string path, Func<string, string, ResourceFile?> findFile)
+    {
         GameObject? root;
         if (Builders.TryGetValue(path, out var builder)) root = Build(path, () => builder());
         else

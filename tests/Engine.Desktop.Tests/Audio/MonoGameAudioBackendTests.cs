@@ -117,4 +117,46 @@ public sealed class MonoGameAudioBackendTests : IDisposable
         Assert.InRange(Hertz(later), 420, 460);
         Assert.True(source.isPlaying);
     }
+
+    [WaveCaptureFact]
+    public void One_shots_of_a_clip_overlap_and_later_ones_play_again_on_kept_instances_without_garbage()
+    {
+        var clip = Tone(0.3f, 44100, 1, amplitude: 0.25f);
+        var source = Speaker(clip);
+
+        float Loudest(float volume)
+        {
+            int from = WaveCapture.ReadFirstChannel().Length;
+            source.PlayOneShot(clip, volume);
+            var heard = RunUntil(from, s => FirstLoud(s, 0.02f) is >= 0 and var start && s.Length > start + _rate / 5);
+            int onset = FirstLoud(heard, 0.02f);
+            Assert.True(onset >= 0, $"a one-shot at volume {volume} was not heard");
+            RunUntil(0, _ => _backend.activeVoices == 0);
+            return heard[(onset + _rate / 50)..(onset + _rate / 5)].Max();
+        }
+
+        float full = Loudest(1f);
+
+        // Two at once play side by side, each on an instance of its own, and both end.
+        int before = WaveCapture.ReadFirstChannel().Length;
+        source.PlayOneShot(clip);
+        source.PlayOneShot(clip);
+        Assert.True(FirstLoud(RunUntil(before, s => FirstLoud(s, 0.02f) >= 0), 0.02f) >= 0, "the two one-shots were not heard");
+        Assert.Equal(2, _backend.activeVoices);
+        RunUntil(0, _ => _backend.activeVoices == 0);
+        Assert.Equal(0, _backend.activeVoices);
+
+        // A later one plays on a kept instance, from its start, at its own volume.
+        Assert.InRange(Loudest(0.5f), full * 0.35f, full * 0.65f);
+
+        // Taps: a short sound started every frame, each ending a few frames later.
+        var tap = Tone(0.03f, 44100, 1);
+        void Frame(int i)
+        {
+            source.PlayOneShot(tap);
+            _host.Step(1, 1f / 60f);
+        }
+        for (int i = 0; i < 30; i++) Frame(i);
+        Assert.Equal(0, Engine.Tests.AllocationProbe.QuietestWindow(Frame, framesPerWindow: 30));
+    }
 }

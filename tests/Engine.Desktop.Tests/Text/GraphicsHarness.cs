@@ -41,3 +41,15 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = SystemFonts.Missing;
     }
 }
+
+/// <summary>A theory that needs a display for its graphics device, and the system's fonts; skipped without them.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no display (run under Xvfb)";
+        else if (!SystemFonts.present)
+            Skip = SystemFonts.Missing;
+    }
+}

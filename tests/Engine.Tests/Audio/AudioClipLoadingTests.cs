@@ -88,6 +88,30 @@ public sealed class AudioClipLoadingTests : IDisposable
         Assert.Equal((1000, 8000), (second.samples, second.frequency));
     }
 
+    [Theory]
+    [InlineData(ScoreClips.ReadOnWorkerBytes / 4 + 1000, false)]
+    [InlineData(1000, true)]
+    public void A_long_score_rendered_before_is_read_off_the_frame_and_a_short_one_at_once(long frames, bool atOnce)
+    {
+        _content.Add("Audios/BGM/Theme.score", Score);
+        // A render of the score already in the cache, as a run before this one left it.
+        Directory.CreateDirectory(_cache);
+        var kept = new RenderedAudio(new float[frames * ScoreRenderer.Channels], ScoreRenderer.Channels, ScoreRenderer.SampleRate, loop: true);
+        using (var stream = File.Create(new ScoreCache(_cache).PathFor(Score))) WavFile.Write(stream, kept);
+
+        var clip = Resources.Load<AudioClip>("Audios/BGM/Theme")!;
+
+        Assert.Equal(atOnce ? AudioDataLoadState.Loaded : AudioDataLoadState.Loading, clip.loadState);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (clip.loadState == AudioDataLoadState.Loading && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            _host.Step();
+            Thread.Sleep(1);
+        }
+        // The cached samples, not a new render.
+        Assert.Equal((AudioDataLoadState.Loaded, (int)frames), (clip.loadState, clip.samples));
+    }
+
     [Fact]
     public void A_score_not_rendered_before_renders_off_the_frame_when_first_asked_for_and_plays_once_done()
     {

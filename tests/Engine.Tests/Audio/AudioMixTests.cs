@@ -172,8 +172,10 @@ public sealed class AudioMixTests : IDisposable
         Assert.True(source.isPlaying);
     }
 
-    [Fact]
-    public void Steady_frames_of_playing_voices_allocate_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_of_playing_voices_allocate_nothing_even_with_one_shots_starting_and_ending(bool oneShots)
     {
         AudioSystem.backend = new NullAudioBackend();
         var sources = new AudioSource[8];
@@ -183,14 +185,19 @@ public sealed class AudioMixTests : IDisposable
             sources[i].loop = true;
             sources[i].Play();
         }
-        _stage.Step(5);
-
-        long bytes = AllocationProbe.QuietestWindow(frame =>
+        // A tap's sound: a few frames long, so every frame one starts and another ends.
+        var tap = AudioStage.Clip("Tap", 0.05f);
+        void Frame(int frame)
         {
-            sources[frame % sources.Length].volume = frame % 2 == 0 ? 0.5f : 1f;
+            if (oneShots) sources[frame % sources.Length].PlayOneShot(tap);
+            else sources[frame % sources.Length].volume = frame % 2 == 0 ? 0.5f : 1f;
             _stage.Step();
-        });
+        }
+        for (int i = 0; i < 20; i++) Frame(i);
+
+        long bytes = AllocationProbe.QuietestWindow(Frame);
 
         Assert.Equal(0, bytes);
+        Assert.InRange(AudioSystem.voiceCount, sources.Length, sources.Length + (oneShots ? 5 : 0));
     }
 }

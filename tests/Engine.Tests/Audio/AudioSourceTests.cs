@@ -145,6 +145,42 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Sounds_that_ended_or_were_stopped_leave_nothing_behind_for_the_next_ones()
+    {
+        var first = _stage.Source();
+        var second = _stage.Source(name: "Second");
+        // Ends of each kind: one runs out, one is paused and then stopped.
+        first.PlayOneShot(AudioStage.Clip("Short", 0.05f));
+        first.PlayOneShot(AudioStage.Clip("Held", 1f));
+        _stage.Run(0.2f);
+        first.Pause();
+        _stage.Step();
+        first.Stop();
+        Assert.Empty(_stage.audio.playing);
+
+        // The next sounds start from the beginning, unpaused, each at its own volume, all heard together.
+        var tap = AudioStage.Clip("Tap", 0.5f);
+        first.PlayOneShot(tap, 0.5f);
+        second.PlayOneShot(tap);
+        _stage.Step();
+        first.PlayOneShot(tap, 0.25f);
+        _stage.Step();
+        var taps = _stage.audio.PlayingClip("Tap");
+        Assert.Equal(new[] { 0.5f, 1f, 0.25f }, taps.Select(v => v.volume));
+        Assert.All(taps, v => Assert.Equal((0, false), (v.startFrame, v.paused)));
+        Assert.Equal(3, taps.Select(v => v.id).Distinct().Count());
+
+        // Stopping a source ends its own sounds only; the other's plays to its end.
+        first.Stop();
+        Assert.Equal(1f, _stage.Voice("Tap").volume);
+        Assert.True(second.isPlaying);
+        Assert.False(first.isPlaying);
+        _stage.Run(0.6f);
+        Assert.Empty(_stage.audio.playing);
+        Assert.False(second.isPlaying);
+    }
+
+    [Fact]
     public void A_one_shot_alone_keeps_the_source_playing_until_it_ends()
     {
         var source = _stage.Source();

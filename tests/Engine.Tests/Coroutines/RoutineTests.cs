@@ -118,6 +118,104 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(new[] { "quick ends at 1", "waiter resumes at 1" }, _runner.log);
     }
 
+    [Fact]
+    public void A_routine_that_ends_at_once_leaves_a_handle_that_touches_no_later_routine()
+    {
+        IEnumerator StartsAnother()
+        {
+            _runner.StartCoroutine(Forever("inner"));
+            yield break;
+        }
+        var quick = _runner.StartCoroutine(Frames("quick", 0));
+        var starter = _runner.StartCoroutine(StartsAnother());
+        var later = _runner.StartCoroutine(Forever("later"));
+        _runner.StopCoroutine(quick);
+        _runner.StopCoroutine(starter);
+        _host.Step(2);
+
+        // Neither stop reached a routine started after it, and the routines keep their start order.
+        Assert.Equal(new[] { "quick ends at 1", "inner", "later", "inner", "later", "inner", "later" }, _runner.log);
+        Assert.True(quick.isDone && starter.isDone);
+        Assert.False(later.isDone);
+        Assert.NotSame(quick, later);
+    }
+
+    [Fact]
+    public void A_routine_started_without_a_handle_runs_and_stops_as_any_other()
+    {
+        _runner.RunCoroutine(Frames("a", 2));
+        _host.Step(2);
+        // Started in the frame it ended in, the next routines may take its record; each still runs once a frame.
+        var b = Forever("b");
+        _runner.RunCoroutine(b);
+        _runner.RunCoroutine(Forever("c"));
+        _host.Step(2);
+        _runner.StopCoroutine(b);
+        _host.Step();
+        _runner.StopAllCoroutines();
+        _host.Step();
+        Assert.Equal(new[] { "a ends at 3", "b", "c", "b", "c", "b", "c", "c" }, _runner.log);
+    }
+
+    [Fact]
+    public void A_routine_without_a_handle_stopped_while_waiting_for_another_is_forgotten_by_it()
+    {
+        var child = _runner.StartCoroutine(Frames("child", 3));
+        var waiter = WaitFor(child);
+        _runner.RunCoroutine(waiter);
+        _host.Step();
+        _runner.StopCoroutine(waiter);
+        _host.Step();
+        // This one may take the stopped waiter's record; the child's end must not step it early.
+        IEnumerator Later()
+        {
+            yield return new WaitForSeconds(0.5f);
+            _runner.log.Add($"later resumes at {Time.frameCount}");
+        }
+        _runner.RunCoroutine(Later());
+        _host.Step(40);
+        Assert.Equal(new[] { "child ends at 4", "later resumes at 33" }, _runner.log);
+    }
+
+    /// <summary>Waits the given frames, then yields a nested enumerator once and ends; started again as new each time.</summary>
+    private sealed class Reusable : IEnumerator
+    {
+        private readonly Reusable? _inner;
+        private int _frames, _step;
+
+        public Reusable(bool nests = true) => _inner = nests ? new Reusable(nests: false) : null;
+
+        public Reusable Again(int frames)
+        {
+            _frames = frames;
+            _step = 0;
+            return this;
+        }
+
+        public object? Current => _step <= _frames ? null : _inner?.Again(0);
+        public bool MoveNext() => ++_step <= _frames + (_inner != null ? 1 : 0);
+        public void Reset() => _step = 0;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Starting_routines_allocates_nothing_of_the_engine(bool overFrames)
+    {
+        // Ended within the first step (the handle then is the shared finished one), or run over three
+        // frames started without a handle, several at a time.
+        var routines = new[] { new Reusable(), new Reusable(), new Reusable(), new Reusable(), new Reusable() };
+        void Frame(int i)
+        {
+            var routine = routines[i % routines.Length];
+            if (overFrames) _runner.RunCoroutine(routine.Again(3));
+            else Assert.True(_runner.StartCoroutine(routine.Again(0)).isDone);
+            _host.Step();
+        }
+        for (int i = 0; i < 20; i++) Frame(i);
+        Assert.Equal(0, AllocationProbe.QuietestWindow(Frame));
+    }
+
     private sealed class Completer : Behaviour
     {
         public AsyncOperation? op;

@@ -143,4 +143,60 @@ public sealed class FingerTests : IDisposable
     {
         public void OnPointerDown(Engine.EventSystems.PointerEventData e) => throw new InvalidOperationException("down failed");
     }
+
+    // What a press sees of its pointer record, and the record itself.
+    private sealed class PressRecorder : Behaviour, Engine.EventSystems.IPointerDownHandler, Engine.EventSystems.IPointerClickHandler,
+        Engine.EventSystems.IBeginDragHandler, Engine.EventSystems.IDragHandler
+    {
+        public readonly List<int> clickCounts = new();
+        public readonly List<(int finger, bool dragging, bool used, Vector2 delta, Vector2 press, bool lastPress, int hovered)> downs = new();
+        public readonly List<Engine.EventSystems.PointerEventData> records = new();
+
+        public void OnPointerDown(Engine.EventSystems.PointerEventData e)
+        {
+            downs.Add((e.pointerId, e.dragging, e.used, e.delta, e.pressPosition, e.lastPress != null, e.hovered.Count));
+            records.Add(e);
+        }
+
+        public void OnPointerClick(Engine.EventSystems.PointerEventData e) => clickCounts.Add(e.clickCount);
+        public void OnBeginDrag(Engine.EventSystems.PointerEventData e) { }
+        public void OnDrag(Engine.EventSystems.PointerEventData e) => e.Use();
+    }
+
+    [Fact]
+    public void A_finger_down_after_another_lifted_starts_afresh_whatever_the_last_one_did()
+    {
+        var go = new GameObject("card");
+        go.AddComponent<BoxCollider2D>().size = new Vector2(4f, 4f);
+        var recorder = go.AddComponent<PressRecorder>();
+        var host = _scene.host;
+
+        // A tap, then a drag marked used, then a quick second tap by another finger at another point:
+        // taps by fingers never count as a double click, and nothing of a lifted finger carries over.
+        host.Tap(At(0f, 0f));
+        host.TouchDown(At(0.5f, 0f), finger: 3);
+        host.Step();
+        host.TouchMove(At(1.5f, 0f), finger: 3);
+        host.Step();
+        host.TouchUp(finger: 3);
+        host.Step();
+        host.TouchDown(At(-1f, 1f), finger: 1);
+        host.Step();
+        host.TouchUp(finger: 1);
+        host.Step();
+
+        Assert.Equal(new[] { 0, 3, 1 }, recorder.downs.Select(d => d.finger));
+        foreach (var d in recorder.downs)
+        {
+            Assert.False(d.dragging);
+            Assert.False(d.used);
+            Assert.Equal(Vector2.Zero, d.delta);
+            Assert.False(d.lastPress);
+            Assert.Equal(1, d.hovered);
+        }
+        Assert.Equal(new[] { At(0f, 0f), At(0.5f, 0f), At(-1f, 1f) }, recorder.downs.Select(d => d.press));
+        Assert.Equal(new[] { 1, 1 }, recorder.clickCounts);
+        // The lifted fingers' records were taken again, or this tested fresh records only.
+        Assert.Same(recorder.records[0], recorder.records[2]);
+    }
 }

@@ -37,6 +37,28 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void Lines_longer_than_any_before_are_whole_and_a_message_costs_the_log_no_garbage()
+    {
+        using var log = LogFile.Open(_folder.path)!;
+        var longLine = new string('长', 700);
+        Debug.Log("short");
+        Debug.Log(longLine);
+        Debug.Log("short again");
+
+        long bytes = AllocationProbe.QuietestWindow(_ => Debug.Log("card_3 Card"), 20);
+
+        Assert.Equal(0, bytes);
+        var lines = ReadShared(log.path).Replace("\r\n", "\n").Split('\n');
+        Assert.Equal(new[]
+        {
+            "2025-06-01 08:30:00.000 [log] short",
+            "2025-06-01 08:30:00.000 [log] " + longLine,
+            "2025-06-01 08:30:00.000 [log] short again",
+        }, lines.Take(3));
+        Assert.Equal("2025-06-01 08:30:00.000 [log] card_3 Card", lines[3]);
+    }
+
+    [Fact]
     public void Opening_moves_the_previous_run_to_old_and_replaces_an_older_one()
     {
         File.WriteAllText(Path.Combine(_folder.path, "vorn.log.old"), "two runs ago");

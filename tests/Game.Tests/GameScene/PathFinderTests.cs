@@ -7,7 +7,16 @@ public class PathFinderTests
         var invalid = new List<List<Vector2>>();
         var path = LeveDataMapPath.FindPath(level, fx, fy, tx, ty, invalid);
         Assert.True(invalid.Count <= 1);
-        return (Grids.Cells(path), invalid.Count == 0 ? "" : Grids.Cells(invalid[0]));
+        var partial = invalid.Count == 0 ? "" : Grids.Cells(invalid[0]);
+
+        // The reusing search reports the same, into the list of an earlier report full of other cells.
+        var reused = new List<List<Vector2>> { new() { new(7f, 7f), new(8f, 8f), new(9f, 9f), new(1f, 1f), new(2f, 2f), new(3f, 3f), new(4f, 4f), new(5f, 5f), new(6f, 6f), new(7f, 6f), new(8f, 6f), new(9f, 6f), new(9f, 5f) } };
+        var earlier = reused[0];
+        bool reached = LeveDataMapPath.FindPathReusing(level, fx, fy, tx, ty, reused);
+        Assert.Equal(path != null, reached);
+        Assert.Equal(partial, reused.Count == 0 ? "" : Grids.Cells(reused[0]));
+        if (reused.Count > 0) Assert.Same(earlier, reused[0]);
+        return (Grids.Cells(path), partial);
     }
 
     [Fact]

@@ -23,10 +23,10 @@ public class LevelChangeTests : IDisposable
 
     private static VornGameManager Other(VornGameManager old) => Boards_().Single(b => b != old);
 
-    /// <summary>Runs the frames until the new level's scene is in and the new board was built.</summary>
+    /// <summary>Runs the frames until the new level's scene is in, its board built off screen and the slide begun.</summary>
     private VornGameManager LoadNew(VornGameManager old)
     {
-        Assert.True(world.host.RunUntil(() => Boards_().Length == 2, 10));
+        Assert.True(world.host.RunUntil(() => Boards_().Length == 2 && Other(old).GetComponent<TweenPosition>() != null, 30));
         return Other(old);
     }
 

@@ -2,8 +2,8 @@ namespace Vorn.Tests.Puzzle;
 
 /// <summary>
 /// The hot paths of play allocate nothing of their own: a drag step nothing, a search only the path
-/// lists it reports. Measured as the quietest of several windows, since the runtime itself
-/// allocates now and then.
+/// lists it reports, the win check after a drag nothing. Measured as the quietest of several
+/// windows, since the runtime itself allocates now and then.
 /// </summary>
 public class AllocationTests : IDisposable
 {
@@ -47,7 +47,7 @@ public class AllocationTests : IDisposable
     }
 
     [Fact]
-    public void A_search_and_a_failed_win_check_allocate_only_the_paths_they_report()
+    public void A_search_allocates_only_the_paths_it_reports_and_a_win_check_after_a_drag_nothing()
     {
         world.WriteLevel(Boards.Name(3), Boards.OneStepUp);
         var round = world.Open(3);
@@ -56,12 +56,16 @@ public class AllocationTests : IDisposable
         // Unsolved: one partial path of four cells, (0, 4) to (3, 4).
         long search = QuietestWindow(() => LeveDataMapPath.FindPath(round.levelData!, 0, 4, 15, 4, partial), 50);
         Assert.InRange(search, 1, 50 * PathListBytes(5));
+        // The win check writes its report into the list of the last one.
         long check = QuietestWindow(() => round.CheckResult(), 50);
-        Assert.InRange(check, 1, 50 * PathListBytes(5));
+        Assert.Equal(0, check);
+        Assert.Equal(4, Assert.Single(round.invalidPaths).Count);
 
-        // Solved: the path and its equal copy in the partial list, sixteen cells each.
+        // Solved: the path and its equal copy in the partial list, sixteen cells each; reusing, neither.
         var open = new LevelData { width = 16, height = 9, data = new int[9, 16] };
         long found = QuietestWindow(() => LeveDataMapPath.FindPath(open, 0, 4, 15, 4, partial), 50);
         Assert.InRange(found, 1, 50 * 2 * PathListBytes(16));
+        long reused = QuietestWindow(() => LeveDataMapPath.FindPathReusing(open, 0, 4, 15, 4, partial), 50);
+        Assert.Equal(0, reused);
     }
 }

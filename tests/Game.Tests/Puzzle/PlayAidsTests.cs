@@ -108,6 +108,45 @@ public class PlayAidsTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_follows_drags_and_undos_and_shows_a_new_language_counts_and_all()
+    {
+        var round = Open(3);
+        var bar = new GameObject("bar").AddComponent<VornBoardBar>();
+        Engine.UI.Text Label(string name) => new GameObject(name).AddComponent<Engine.UI.Text>();
+        bar.dragsLabel = Label("drags");
+        bar.parLabel = Label("par");
+        bar.hintsLabel = Label("hints");
+        bar.promptLabel = Label("prompt");
+        world.host.Step();
+        Assert.Equal("Drags 0", bar.dragsLabel.text);
+        Assert.Equal("Par " + round.Par, bar.parLabel.text);
+        var prompt = bar.promptLabel.text;
+        Assert.NotEmpty(prompt);
+
+        // Two drags and an undo: the count goes up and back to a count shown before.
+        var solution = Solve(round.levelData!);
+        world.PlayDrag(solution[0]);
+        world.Settle(round);
+        world.PlayDrag(solution[1]);
+        world.Settle(round);
+        Assert.Equal("Drags 2", bar.dragsLabel.text);
+        Assert.True(round.moveHistory!.Undo());
+        Glide(round);
+        Assert.Equal("Drags 1", bar.dragsLabel.text);
+        Assert.Same(prompt, bar.promptLabel.text);
+
+        // Another language: every text in it, the counts kept from before included.
+        Kivworks.UserData.CurrentLanguage = Kivworks.LanguageId.French;
+        world.host.Step();
+        Assert.Equal("Coups 1", bar.dragsLabel.text);
+        Assert.Equal("Indices 0", bar.hintsLabel.text);
+        Assert.NotEqual(prompt, bar.promptLabel.text);
+        Assert.True(round.moveHistory!.Undo());
+        Glide(round);
+        Assert.Equal("Coups 0", bar.dragsLabel.text);
+    }
+
+    [Fact]
     public void Restart_ends_the_history_and_a_win_over_par_is_not_marked()
     {
         var round = Open(4);

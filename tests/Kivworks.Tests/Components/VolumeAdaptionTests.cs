@@ -96,6 +96,10 @@ public class VolumeAdaptionTests : IDisposable
 
         Assert.Equal("Title", bgm.clip?.name);
         Assert.False(bgm.loop);
+        // Music is rendered or read from the score cache on a worker; it plays once its samples are there.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        do app.host.Step();
+        while (bgm.clip!.loadState == AudioDataLoadState.Loading && watch.Elapsed < TimeSpan.FromSeconds(60));
         app.host.Step();
         Assert.Single(recorder.PlayingClip(bgm.clip!.name));
 

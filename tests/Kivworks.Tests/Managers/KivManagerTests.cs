@@ -103,6 +103,32 @@ public class KivManagerTests : IDisposable
         Assert.Equal(string.Empty, a.manager.loadingLevel);
     }
 
+    [Fact]
+    public void What_the_screen_left_behind_used_is_let_go_a_moment_after_a_level_has_come_in()
+    {
+        var a = Start();
+        int unloads = 0;
+        void Count() => unloads++;
+        Resources.unusedAssetsUnloaded += Count;
+        try
+        {
+            a.manager.GotoLevelAddLevel("Level1");
+            a.manager.LevelLoaded();
+            // The menu may still draw and its music still play for a moment: nothing goes yet.
+            a.host.StepSeconds(KivManager.LeftBehindSeconds / 2);
+            Assert.Equal(0, unloads);
+
+            a.host.StepSeconds(KivManager.LeftBehindSeconds);
+            Assert.Equal(1, unloads);
+            a.host.StepSeconds(KivManager.LeftBehindSeconds * 2);
+            Assert.Equal(1, unloads);
+        }
+        finally
+        {
+            Resources.unusedAssetsUnloaded -= Count;
+        }
+    }
+
     [Theory]
     [InlineData("Level1", false, ScreenName.Game)]
     [InlineData("Level1", true, ScreenName.Game)]

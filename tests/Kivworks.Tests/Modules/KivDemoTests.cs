@@ -47,6 +47,11 @@ public class KivDemoTests : IDisposable
         Assert.Equal(ScreenName.Menu, menu.screenName);
         Assert.Equal("Options", menu.GetComponentsInChildren<LocalizationLabel>(true).First().CurrentText);
         Assert.False(KivManager.Current!.camreaFade!.gameObject.activeSelf);
+        // Music is rendered or read from the score cache on a worker; it plays once its samples are there.
+        var bgm = KivManager.Current.bgmSource!;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (bgm.clip is { loadState: AudioDataLoadState.Loading } && watch.Elapsed < TimeSpan.FromSeconds(60)) host.Step();
+        host.Step();
         var music = recorder.PlayingClip(nameof(AudioId.MenuMusic)).Single();
         Assert.True(music.settings.loop);
         Assert.Equal(0.4f, music.settings.volume, 3);

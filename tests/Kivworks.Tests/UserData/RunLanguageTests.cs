@@ -30,4 +30,27 @@ public sealed class RunLanguageTests : IDisposable
         UserData.ReloadData();
         Assert.Equal(LanguageId.German, UserData.CurrentLanguage);
     }
+
+    [Theory]
+    [InlineData(LanguageId.Japanese, LanguageId.English)]
+    [InlineData(LanguageId.None, LanguageId.German)]
+    [InlineData(LanguageId.None, (LanguageId)999)]
+    [InlineData(LanguageId.None, LanguageId.None)]
+    public void The_language_a_start_shows_is_known_beforehand_without_storing_anything(LanguageId forThisRun, LanguageId stored)
+    {
+        if (stored != LanguageId.None) DataManager.SetData("CurrentLanguage", (int)stored);
+        UserData.languageForThisRun = forThisRun;
+        try
+        {
+            var foreseen = UserData.LanguageAtStart();
+            Assert.Equal(stored == LanguageId.None ? 0 : (int)stored, DataManager.GetData("CurrentLanguage", 0));
+
+            UserData.ReloadData();
+            Assert.Equal(UserData.CurrentLanguage, foreseen);
+        }
+        finally
+        {
+            UserData.languageForThisRun = LanguageId.None;
+        }
+    }
 }

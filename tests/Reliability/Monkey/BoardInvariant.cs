@@ -16,6 +16,8 @@ internal static class BoardInvariant
         var grid = round.levelData;
         var module = round.createBlockModule;
         if (grid?.Data == null || module == null) return null;
+        // A board built a few groups a frame out of sight is judged once it is whole.
+        if (module.HasUnbuiltGroups) return null;
         var data = grid.Data;
         int height = data.GetLength(0), width = data.GetLength(1);
 

@@ -30,7 +30,8 @@ public static class ScoreClips
     private static Task _lastRender = Task.CompletedTask;
 
     /// <summary>
-    /// The score's clip. A score rendered before is read from the cache at once; any other is parsed
+    /// The score's clip. A short score rendered before is read from the cache at once, a long one (music)
+    /// on a worker while its clip waits in the Loading state; any other is parsed
     /// and checked against the render budget here (a bad or too costly score throws
     /// <see cref="ScoreParseException"/> or <see cref="ArgumentException"/>), then rendered on a
     /// worker, one score at a time, while its clip waits in the Loading state: no frame waits for a
@@ -39,6 +40,10 @@ public static class ScoreClips
     internal static AudioClip LoadClip(string name, string scoreText)
     {
         var cache = new ScoreCache(cacheFolder);
+        // A long score rendered before (music: about 10 MB a track) is read on a worker, so the frame
+        // that asks for it does not wait for the disk; short ones (sound effects) are read at once.
+        if (CachedBytes(cache.PathFor(scoreText)) >= ReadOnWorkerBytes)
+            return Pending(name, Task.Run(() => Render(cache, scoreText, name)));
         if (cache.ReadCachedPcm16(scoreText) is { } cached)
             return AudioClip.FromPcm16(name, cached.Data, cached.Channels, cached.SampleRate);
         var score = ScoreParser.Parse(scoreText);
@@ -49,14 +54,40 @@ public static class ScoreClips
             render = _lastRender.ContinueWith(_ => Render(cache, scoreText, name), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             _lastRender = render;
         }
-        var clip = AudioClip.Pending(name, ScoreRenderer.Channels, ScoreRenderer.SampleRate, () => render.Result?.Data);
-        render.ContinueWith(done => MainThreadDispatcher.Post(() =>
+        return Pending(name, render);
+    }
+
+    /// <summary>Cached renders at least this long are read on a worker.</summary>
+    public const long ReadOnWorkerBytes = 1 << 20;
+
+    private static long CachedBytes(string path)
+    {
+        try
         {
-            if (done.Result is { } pcm) clip.Fill(pcm.Data);
+            var file = new FileInfo(path);
+            return file.Exists ? file.Length : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    // A clip in the Loading state, filled on the main thread once its samples are there; samples of
+    // another format than the renderer's (a cache file from elsewhere) leave it silent.
+    private static AudioClip Pending(string name, Task<Pcm16Audio?> samples)
+    {
+        var clip = AudioClip.Pending(name, ScoreRenderer.Channels, ScoreRenderer.SampleRate, () => Usable(samples.Result)?.Data);
+        samples.ContinueWith(done => MainThreadDispatcher.Post(() =>
+        {
+            if (Usable(done.Result) is { } pcm) clip.Fill(pcm.Data);
             else clip.Fail();
         }), TaskScheduler.Default);
         return clip;
     }
+
+    private static Pcm16Audio? Usable(Pcm16Audio? pcm) =>
+        pcm is { } p && p.Channels == ScoreRenderer.Channels && p.SampleRate == ScoreRenderer.SampleRate ? p : null;
 
     private static Pcm16Audio? Render(ScoreCache cache, string scoreText, string name)
     {

@@ -137,8 +137,24 @@ public partial class BlockIndex : BaseObject
             if (!alphaObject) return;
             var overlay = alphaObject!.gameObject;
             overlay.layer = value ? LayerMask.CardLayer : 0;
-            Debug.Log(name + " " + LayerMask.LayerToName(overlay.layer));
+            Debug.Log(SelectMessage(overlay.layer));
         }
+    }
+
+    // The two messages a drag logs (taken, let go), made once per card name rather than per press.
+    private string? selectMessageName, heldMessage, restMessage;
+
+    private string SelectMessage(int layer)
+    {
+        var cardName = name;
+        if (!ReferenceEquals(cardName, selectMessageName))
+        {
+            selectMessageName = cardName;
+            heldMessage = restMessage = null;
+        }
+        if (layer == LayerMask.CardLayer) return heldMessage ??= cardName + " " + LayerMask.LayerToName(layer);
+        if (layer == 0) return restMessage ??= cardName + " " + LayerMask.LayerToName(layer);
+        return cardName + " " + LayerMask.LayerToName(layer);
     }
 
     /// <summary>The win fade of the overlay: 1 to 0 in a second of game time, then the overlay is hidden.</summary>

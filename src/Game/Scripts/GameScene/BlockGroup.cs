@@ -179,7 +179,8 @@ public class BlockGroup : Behaviour
         releaseMovement = true;
         var l = transform.localPosition;
         endPoint = new Vector3(MathF.Ceiling(l.X - 0.5f), MathF.Ceiling(l.Y - 0.5f), l.Z);
-        StartCoroutine(EndMove());
+        // Nothing waits for or stops the snap by its handle.
+        RunCoroutine(EndMove());
     }
 
     /// <summary>The glide, one step a frame; on arrival the grid is rewritten and the round controller checks for a win.</summary>

@@ -43,26 +43,49 @@ public class CreateBlockModule : BaseObject
     /// <summary>Builds every group, then applies the swing. A group whose card template is missing is logged and built without a card.</summary>
     public void CreateBlockGroup()
     {
+        BeginGroups();
+        while (BuildNextGroup()) { }
+        AddSwingEffect();
+    }
+
+    // Group ids still to build, in the order of their lowest, then leftmost, cells; and the slot of the next.
+    private readonly List<int> unbuilt = new();
+    private int nextUnbuilt;
+
+    /// <summary>True while <see cref="BeginGroups"/> left groups that <see cref="BuildNextGroup"/> has not built yet.</summary>
+    public bool HasUnbuiltGroups => nextUnbuilt < unbuilt.Count;
+
+    /// <summary>
+    /// Makes the group slots empty and lists the groups to build, without building any: the board
+    /// can then be built a group at a time (<see cref="BuildNextGroup"/>) over several frames.
+    /// </summary>
+    public void BeginGroups()
+    {
         var map = baseMap;
         blockGroup = new BlockGroup?[Math.Max(map?.Count ?? 0, 0)];
+        unbuilt.Clear();
+        nextUnbuilt = 0;
         if (map?.Data == null) return;
         for (int y = 0; y < map.Height; y++)
             for (int x = 0; x < map.Width; x++)
             {
                 int v = map.GetData(x, y);
-                if (v <= 0) continue;
-                for (int i = 0; i < blockGroup.Length; i++)
-                {
-                    if (blockGroup[i] == null)
-                    {
-                        blockGroup[i] = CreateBlock(v);
-                        break;
-                    }
-                    if (blockGroup[i]!.id == v) break;
-                }
+                // Values beyond the slot count build no group, as a full slot array would refuse them.
+                if (v > 0 && !unbuilt.Contains(v) && unbuilt.Count < blockGroup.Length) unbuilt.Add(v);
             }
-        AddSwingEffect();
     }
+
+    /// <summary>Builds the next listed group into its slot; false when none was left.</summary>
+    public bool BuildNextGroup()
+    {
+        if (!HasUnbuiltGroups) return false;
+        int slot = nextUnbuilt++;
+        blockGroup[slot] = CreateBlock(unbuilt[slot]);
+        return true;
+    }
+
+    /// <summary>Gives up the groups not built yet (a build that failed keeps what it made).</summary>
+    public void DropUnbuiltGroups() => nextUnbuilt = unbuilt.Count;
 
     /// <summary>Builds the group of id <paramref name="value"/> with its pieces and card.</summary>
     public BlockGroup CreateBlock(int value)
@@ -70,7 +93,8 @@ public class CreateBlockModule : BaseObject
         var map = baseMap ?? throw new InvalidOperationException("The board builder has no grid.");
         var groupObject = new GameObject("BlockGroup_" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var group = groupObject.AddComponent<BlockGroup>();
-        groupObject.transform.SetParent(transform.parent, worldPositionStays: true);
+        // The board root may wait off screen while its groups are made: the group stands at the root's origin.
+        groupObject.transform.SetParent(transform.parent, worldPositionStays: false);
         group.id = value;
         group.map = map;
 

@@ -33,12 +33,7 @@ public class LeveDataMapPath
     /// </summary>
     public static List<Vector2>? FindPath(LevelData mapData, int fromX, int fromY, int toX, int toY, List<List<Vector2>> invalidPaths)
     {
-        // A finder left by the last search is cleared and reused, so a search allocates only the
-        // paths it reports; it searches exactly as a fresh one would.
-        var finder = spare;
-        spare = null;
-        if (finder == null) finder = new LeveDataMapPath(mapData);
-        else finder.Renew(mapData);
+        var finder = Rent(mapData);
         try
         {
             return finder._FindPath(fromX, fromY, toX, toY, invalidPaths);
@@ -47,6 +42,43 @@ public class LeveDataMapPath
         {
             spare = finder;
         }
+    }
+
+    /// <summary>
+    /// The search of <see cref="FindPath"/> with the same report in <paramref name="invalidPaths"/>, but
+    /// written into the list it held from the last search (the caller's own, which nothing else
+    /// keeps), and no second copy of a found path: a win check after every drag makes no garbage.
+    /// True when the target was reached; the path is then the one reported.
+    /// </summary>
+    public static bool FindPathReusing(LevelData mapData, int fromX, int fromY, int toX, int toY, List<List<Vector2>> invalidPaths)
+    {
+        var finder = Rent(mapData);
+        try
+        {
+            var report = invalidPaths.Count > 0 ? invalidPaths[0] : null;
+            invalidPaths.Clear();
+            var outcome = finder.Search(fromX, fromY, toX, toY, out int endX, out int endY);
+            if (outcome == Outcome.NoStart) return false;
+            report ??= new List<Vector2>();
+            WalkBack(report, finder.explorationPath, fromX, fromY, endX, endY);
+            invalidPaths.Add(report);
+            return outcome == Outcome.Reached;
+        }
+        finally
+        {
+            spare = finder;
+        }
+    }
+
+    // A finder left by the last search is cleared and reused, so a search allocates only the paths
+    // it reports; it searches exactly as a fresh one would.
+    private static LeveDataMapPath Rent(LevelData mapData)
+    {
+        var finder = spare;
+        spare = null;
+        if (finder == null) return new LeveDataMapPath(mapData);
+        finder.Renew(mapData);
+        return finder;
     }
 
     [ThreadStatic] private static LeveDataMapPath? spare;
@@ -62,10 +94,23 @@ public class LeveDataMapPath
         else explorationPath = new Direction[Math.Max(mapData.Height, 0), Math.Max(mapData.Width, 0)];
     }
 
+    private enum Outcome { NoStart, Failed, Reached }
+
     public List<Vector2>? _FindPath(int fromX, int fromY, int toX, int toY, List<List<Vector2>> invalidPaths)
     {
         invalidPaths.Clear();
-        if (!TryMove(fromX, fromY, Direction.right)) return null;
+        var outcome = Search(fromX, fromY, toX, toY, out int endX, out int endY);
+        if (outcome == Outcome.NoStart) return null;
+        invalidPaths.Add(getPath(fromX, fromY, endX, endY));
+        return outcome == Outcome.Reached ? getPath(fromX, fromY, toX, toY) : null;
+    }
+
+    /// <summary>The search itself; (endX, endY) is where the reported path ends: the target, or the best point of a failed search.</summary>
+    private Outcome Search(int fromX, int fromY, int toX, int toY, out int endX, out int endY)
+    {
+        endX = fromX;
+        endY = fromY;
+        if (!TryMove(fromX, fromY, Direction.right)) return Outcome.NoStart;
         explorationPath[fromY, fromX] = Direction.left;
 
         var nodes = layerA;
@@ -83,15 +128,14 @@ public class LeveDataMapPath
             if (nodes.Count == 0)
             {
                 // Without a best point (the start had no empty neighbour) the partial path is the start alone.
-                var (endX, endY) = hasBest ? ((int)best.X, (int)best.Y) : (fromX, fromY);
-                invalidPaths.Add(getPath(fromX, fromY, endX, endY));
-                return null;
+                if (hasBest) (endX, endY) = ((int)best.X, (int)best.Y);
+                return Outcome.Failed;
             }
             var next = _FindPath(nodes, toX, toY);
             if (next == null)
             {
-                invalidPaths.Add(getPath(fromX, fromY, toX, toY));
-                return getPath(fromX, fromY, toX, toY);
+                (endX, endY) = (toX, toY);
+                return Outcome.Reached;
             }
             nodes = next;
             if (nodes.Count == 0) continue;
@@ -143,7 +187,16 @@ public class LeveDataMapPath
     /// <summary>Walks the back-pointers from (toX, toY) toward (fromX, fromY); the result runs start to end.</summary>
     public List<Vector2> getPath(Direction[,] mpath, int fromX, int fromY, int toX, int toY)
     {
-        var path = new List<Vector2> { new(toX, toY) };
+        var path = new List<Vector2>();
+        WalkBack(path, mpath, fromX, fromY, toX, toY);
+        return path;
+    }
+
+    /// <summary>The walk of <see cref="getPath(Direction[,], int, int, int, int)"/>, into <paramref name="path"/> (emptied first).</summary>
+    private static void WalkBack(List<Vector2> path, Direction[,] mpath, int fromX, int fromY, int toX, int toY)
+    {
+        path.Clear();
+        path.Add(new Vector2(toX, toY));
         while (toX != fromX || toY != fromY)
         {
             var d = toY >= 0 && toY < mpath.GetLength(0) && toX >= 0 && toX < mpath.GetLength(1) ? mpath[toY, toX] : Direction.none;
@@ -158,6 +211,5 @@ public class LeveDataMapPath
             path.Add(new Vector2(toX, toY));
         }
         path.Reverse();
-        return path;
     }
 }

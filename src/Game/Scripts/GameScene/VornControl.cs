@@ -7,10 +7,12 @@ namespace Vorn;
 /// <summary>
 /// The long-lived level controller. It holds the index of the level being played
 /// (<see cref="currentLevel"/>) and moves to the next or previous level: a fresh copy of the level
-/// scene is loaded beside the current one, its round controller builds the new board next to the
-/// old one, both boards slide <see cref="SLIDE_DISTANCE"/> units sideways in
-/// <see cref="SLIDE_SECONDS"/> seconds, then the old board and every scene but the new level's are
-/// removed. States: idle (<see cref="isNextLevelLoaded"/> true) → loading → sliding → idle; card
+/// scene is loaded beside the current one, the new board is built next to the old one, out of
+/// sight and a few card groups a frame (<see cref="NextBoardBuilder"/>), until its pictures are
+/// ready; then both boards slide <see cref="SLIDE_DISTANCE"/> units sideways in
+/// <see cref="SLIDE_SECONDS"/> seconds, and the old board and every scene but the new level's are
+/// removed. When a board is won the next one is built ahead the same way (<see cref="PrepareNext"/>),
+/// so the next plate slides it in at once. States: idle (<see cref="isNextLevelLoaded"/> true) → loading → sliding → idle; card
 /// input is refused while not idle. It also fixes the frame rate, switches multi-touch off, and
 /// answers the back key (Escape): it closes the window on top, whatever it is, and asks the quit
 /// question only when no window is open; a press taken by a protection window is left to it.
@@ -129,45 +131,173 @@ public class VornControl : BaseObject
     }
 
     public IEnumerator StartNextLevel(bool forward, Action? events) =>
-        LoadThen(forward ? () => NextLevelLoadFinish(events) : () => LateLevelLoadFinish(events));
+        forward
+            ? Change(() => NextLevel, SLIDE_DISTANCE, SWING_FROM_RIGHT, true, events)
+            : Change(() => LateLevel, -SLIDE_DISTANCE, SWING_FROM_LEFT, false, events);
 
     public IEnumerator StartNextLevel(int level, Action? events) =>
-        LoadThen(() => GotoLevelLoad(level, events));
+        Change(() => Math.Max(level, 0), SLIDE_DISTANCE, SWING_FROM_RIGHT, true, events);
 
-    private IEnumerator LoadThen(Action finish)
+    /// <summary>One level on, capped at the record's last level.</summary>
+    private static int NextLevel => Math.Min(currentLevel + 1, SaveData.GetSaveData.maxLevel - 1);
+
+    /// <summary>One level back, not below the first.</summary>
+    private static int LateLevel => Math.Max(currentLevel - 1, 0);
+
+    /// <summary>
+    /// A level change: the level scene is loaded; the new board is put <paramref name="offset"/>
+    /// along x from the old one, out of sight, and built there over the next frames, a few groups a
+    /// frame, until its pictures are ready too; then both boards slide. The preparation is part of the
+    /// load: the old board shows, refusing input, until the slide starts. A board built ahead for this
+    /// very step (<see cref="PrepareNext"/>) is taken instead, finished at once if need be.
+    /// </summary>
+    private IEnumerator Change(Func<int> level, float offset, int swing, bool tweenBool, Action? events)
     {
+        // A board being loaded ahead arrives first: it is either taken or let go.
+        while (aheadLoading) yield return null;
+        int target = level();
+        if (offset > 0f && swing == SWING_FROM_RIGHT && HasAhead && aheadLevel == target)
+        {
+            StopAhead();
+            currentLevel = target;
+            SlideBoards(tweenBool, events);
+            yield break;
+        }
+        DiscardAhead();
+
         var load = LoadOperation();
         if (load == null)
         {
             // The level scene could not be loaded (the engine logged why): stay on this board.
+            awaitingBoards = false;
             isNextLevelLoaded = true;
             yield break;
         }
         while (!load.isDone) yield return null;
-        finish();
+        currentLevel = target;
+        PlaceNewBoards(offset, swing, target);
+        while (!NewBoardsReady())
+        {
+            yield return null;
+            foreach (var builder in builders) builder.Step();
+        }
+        SlideBoards(tweenBool, events);
         yield return null;
     }
+
+    /// <summary>
+    /// Builds the next level's board ahead, off screen to the right of the board on screen and a
+    /// few groups a frame, while the player still looks at the won board; the next
+    /// <see cref="StartNext"/> slides it in at once. Nothing while a change runs or while a board is
+    /// already built ahead. The level index moves on only when the change starts.
+    /// </summary>
+    public void PrepareNext()
+    {
+        if (!isNextLevelLoaded || aheadLoading || HasAhead) return;
+        DiscardAhead();
+        if (VornGameManager.Instance is { } shown && shown) currentGame = shown;
+        aheadRoutine = StartCoroutine(PrepareAhead(NextLevel));
+    }
+
+    private IEnumerator PrepareAhead(int level)
+    {
+        aheadLoading = true;
+        var load = LoadLevelScene();
+        if (load == null)
+        {
+            aheadLoading = false;
+            awaitingBoards = false;
+            yield break;
+        }
+        while (!load.isDone) yield return null;
+        aheadLoading = false;
+        PlaceNewBoards(SLIDE_DISTANCE, SWING_FROM_RIGHT, level);
+        aheadLevel = level;
+        while (!NewBoardsReady())
+        {
+            yield return null;
+            foreach (var builder in builders) builder.Step();
+        }
+        aheadRoutine = null;
+    }
+
+    // The level a board built ahead is for (-1: none), the routine building it, and whether its scene is still loading.
+    private int aheadLevel = -1;
+    private Coroutine? aheadRoutine;
+    private bool aheadLoading;
+
+    /// <summary>True while a board built ahead (<see cref="PrepareNext"/>) waits off screen, built or still being built.</summary>
+    public bool HasAhead
+    {
+        get
+        {
+            if (aheadLevel < 0) return false;
+            foreach (var builder in builders)
+                if (builder.Board) return true;
+            return false;
+        }
+    }
+
+    // The change takes the board built ahead: from now on the change's routine finishes it.
+    private void StopAhead()
+    {
+        if (aheadRoutine != null) StopCoroutine(aheadRoutine);
+        aheadRoutine = null;
+        aheadLevel = -1;
+    }
+
+    // A change to another level than the one built ahead: that board and its scene go.
+    private void DiscardAhead()
+    {
+        bool had = aheadLevel >= 0;
+        StopAhead();
+        if (!had) return;
+        foreach (var builder in builders)
+        {
+            if (!builder.Board) continue;
+            var scene = builder.Board.gameObject.scene;
+            Destroy(builder.Board.gameObject);
+            if (scene.isLoaded && !(currentGame && currentGame!.gameObject.scene == scene)) SceneManager.UnloadSceneAsync(scene);
+        }
+        builders.Clear();
+        scenes.Clear();
+    }
+
+    /// <summary>True for a board the level change under way has loaded and builds itself; such a board does not start its round on its own.</summary>
+    public bool BuildsBoard(VornGameManager board) => awaitingBoards && board != currentGame;
+
+    // Set while a change's level scene loads: the boards it brings wait for the change to build them.
+    private bool awaitingBoards;
+    private readonly List<NextBoardBuilder> builders = new();
 
     /// <summary>Starts loading another copy of the level scene beside the current one and lets go of resources nothing uses.</summary>
     public AsyncOperation? LoadOperation()
     {
-        if (!currentGame) currentGame = FindObjectOfType<VornGameManager>();
-        var load = KivManager.LoadLevelAdditiveAsync(LEVEL_SCENE);
+        var load = LoadLevelScene();
         Resources.UnloadUnusedAssets();
         return load;
+    }
+
+    // The load alone: a board built ahead keeps what the won board still shows (its cards' hidden
+    // faces are drawn again when the story cards are turned).
+    private AsyncOperation? LoadLevelScene()
+    {
+        if (!currentGame) currentGame = FindObjectOfType<VornGameManager>();
+        awaitingBoards = true;
+        return KivManager.LoadLevelAdditiveAsync(LEVEL_SCENE);
     }
 
     /// <summary>One level on, capped at the record's last level; the new board comes in from the right.</summary>
     public void NextLevelLoadFinish(Action? events)
     {
-        currentLevel = Math.Min(currentLevel + 1, SaveData.GetSaveData.maxLevel - 1);
+        currentLevel = NextLevel;
         GotoLevelLoadFinish(SLIDE_DISTANCE, SWING_FROM_RIGHT, true, events);
     }
 
     /// <summary>One level back, not below the first; the new board comes in from the left.</summary>
     public void LateLevelLoadFinish(Action? events)
     {
-        currentLevel = Math.Max(currentLevel - 1, 0);
+        currentLevel = LateLevel;
         GotoLevelLoadFinish(-SLIDE_DISTANCE, SWING_FROM_LEFT, false, events);
     }
 
@@ -178,26 +308,54 @@ public class VornControl : BaseObject
     }
 
     /// <summary>
-    /// Builds each newly loaded board with <paramref name="initId"/>'s swing, places it
+    /// Builds each newly loaded board at once with <paramref name="initId"/>'s swing, places it
     /// <paramref name="offset"/> along x from the old board and slides both; the old board's slide
     /// removes it, then runs <paramref name="events"/> and ends the change.
     /// </summary>
     public void GotoLevelLoadFinish(float offset, int initId, bool tweenBool, Action? events)
     {
+        PlaceNewBoards(offset, initId, currentLevel);
+        SlideBoards(tweenBool, events);
+    }
+
+    /// <summary>Finds the boards the load brought and puts each <paramref name="offset"/> along x from the old board, with a builder for it.</summary>
+    private void PlaceNewBoards(float offset, int swing, int level)
+    {
+        awaitingBoards = false;
         gotoLevelGames = FindObjectsOfType<VornGameManager>();
         var old = currentGame ? currentGame : null;
         var origin = old != null ? old.transform.position : Vector3.Zero;
         scenes.Clear();
-
+        builders.Clear();
         foreach (var board in gotoLevelGames)
         {
             if (board == old) continue;
-            board.Clear();
-            board.Init(initId, false);
             board.transform.position = origin + new Vector3(offset, 0f, 0f);
             scenes.Keep(board.gameObject.scene);
+            builders.Add(new NextBoardBuilder(board, level, swing));
+        }
+    }
+
+    private bool NewBoardsReady()
+    {
+        foreach (var builder in builders)
+            if (!builder.IsReady) return false;
+        return true;
+    }
+
+    /// <summary>Starts the new boards' rounds (building at once what is not built yet) and slides them and the old board.</summary>
+    private void SlideBoards(bool tweenBool, Action? events)
+    {
+        var old = currentGame ? currentGame : null;
+        foreach (var builder in builders)
+        {
+            var board = builder.Board;
+            if (!board) continue;
+            builder.Finish();
+            board.StartRound();
             AddTweenPosition(board.gameObject, tweenBool, null);
         }
+        builders.Clear();
 
         changeEnd = () =>
         {
@@ -244,6 +402,8 @@ public class VornControl : BaseObject
         scenes.UnloadLeftovers();
         // The old board is gone: what only it used can go too.
         Resources.UnloadUnusedAssets();
+        // A stored board replayed during the slide was won with no next board built ahead.
+        if (VornGameManager.Instance is { victory: true } shown && shown.NextIsLevel) PrepareNext();
     }
 
     /// <summary>Restarts the level on screen from its file.</summary>

@@ -100,6 +100,7 @@ public class VornGameManager : BaseObject
     // The empty grid the hint line searches for the missing part; kept for the board's size.
     private LevelData? emptyGrid;
     private readonly List<List<Vector2>> missingPaths = new();
+    private readonly List<Vector2> startOnly = new();
 
     /// <summary>The round controller created last.</summary>
     public static VornGameManager? Instance => instance ? instance : null;
@@ -128,12 +129,16 @@ public class VornGameManager : BaseObject
     protected override void OnAwake()
     {
         base.OnAwake();
+        // A board a level change builds off screen becomes the current round when it is shown.
+        if (VornControl.Instance is { } control && control.BuildsBoard(this)) return;
         instance = this;
     }
 
     protected override void OnStart()
     {
         base.OnStart();
+        // A board a level change brought in is built by the change, a few groups a frame.
+        if (VornControl.Instance is { } control && control.BuildsBoard(this)) return;
         Init(0, false);
     }
 
@@ -146,9 +151,62 @@ public class VornGameManager : BaseObject
     /// <summary>Starts the round: level, board (with <paramref name="addswing"/>), plates, music, then the start hint.</summary>
     public void Init(int addswing, bool isReset)
     {
+        BeginRound(addswing, isReset);
+        while (BuildGroups(int.MaxValue)) { }
+        StartRound();
+    }
+
+    // Set by BeginRound for StartRound: the round shows its stored, already won board.
+    private bool resetting;
+
+    /// <summary>
+    /// The first part of <see cref="Init"/>, which can run ahead of the round while the board waits
+    /// off screen: the level is read and the board's groups are listed, none built yet.
+    /// </summary>
+    public void BeginRound(int addswing, bool isReset) => BeginRound(addswing, isReset, VornControl.currentLevel);
+
+    /// <summary>As <see cref="BeginRound(int, bool)"/> for level index <paramref name="levelIndex"/>: a board built ahead is read before the level index moves on.</summary>
+    public void BeginRound(int addswing, bool isReset, int levelIndex)
+    {
         victory = false;
-        LevelInit(isReset);
-        InitBlockModule(isReset, level, addswing);
+        resetting = isReset;
+        LoadLevel(isReset, levelIndex);
+        if (!createBlockModule || levelData == null) return;
+        createBlockModule!.baseMap = levelData;
+        createBlockModule.swing = addswing;
+        createBlockModule.BeginGroups();
+    }
+
+    /// <summary>
+    /// Builds at most <paramref name="most"/> of the groups <see cref="BeginRound"/> listed; once the
+    /// last is built, the cards take their faces from the record. True while groups are left.
+    /// </summary>
+    public bool BuildGroups(int most)
+    {
+        if (!createBlockModule || !createBlockModule!.HasUnbuiltGroups) return false;
+        try
+        {
+            for (int i = 0; i < most && createBlockModule.BuildNextGroup(); i++) { }
+            if (createBlockModule.HasUnbuiltGroups) return true;
+            if (!resetting) createBlockModule.ReadDataToSetBlockGroup(level);
+        }
+        catch (Exception e)
+        {
+            // The round goes on with the groups built so far.
+            createBlockModule.DropUnbuiltGroups();
+            Debug.LogError("InitBlockModule 初始化失败");
+            Debug.LogException(e);
+        }
+        return false;
+    }
+
+    /// <summary>The last part of <see cref="Init"/>, when the board is shown: camera, the cards' swing, plates, music, hints, and a stored board's replayed win.</summary>
+    public void StartRound()
+    {
+        instance = this;
+        if (levelData != null) CorrctiveCamera(levelData.Height, levelData.Width);
+        if (replayingStoredBoard && !resetting) Invoke(nameof(LoadVictory), ReplayDelay);
+        if (createBlockModule) createBlockModule!.AddSwingEffect();
         ButtonInit();
         AudioInit();
         loadInitHandle?.Invoke();
@@ -158,12 +216,18 @@ public class VornGameManager : BaseObject
     /// <summary>Loads this board's level; unless resetting, a solved level's stored board replaces the file's and is won again a second later.</summary>
     public void LevelInit(bool isRester)
     {
+        LoadLevel(isRester, VornControl.currentLevel);
+        if (replayingStoredBoard && !isRester) Invoke(nameof(LoadVictory), ReplayDelay);
+        if (levelData != null) CorrctiveCamera(levelData.Height, levelData.Width);
+    }
+
+    private void LoadLevel(bool isRester, int levelIndex)
+    {
         files = VornLoadMapData.LoadPath();
         levelMax = files.Length;
-        level = Math.Clamp(VornControl.currentLevel, 0, Math.Max(levelMax - 1, 0));
+        level = Math.Clamp(levelIndex, 0, Math.Max(levelMax - 1, 0));
         levelData = LoadLevenlData(level);
         if (!isRester) RestoreStoredBoard(levelData);
-        CorrctiveCamera(levelData.Height, levelData.Width);
     }
 
     private void RestoreStoredBoard(LevelData grid)
@@ -180,7 +244,6 @@ public class VornGameManager : BaseObject
         }
         grid.Data = stored;
         replayingStoredBoard = true;
-        Invoke(nameof(LoadVictory), ReplayDelay);
     }
 
     public LevelData LoadLevenlData(int t_level)
@@ -206,6 +269,7 @@ public class VornGameManager : BaseObject
         catch (Exception e)
         {
             // The round goes on with the groups built so far.
+            createBlockModule!.DropUnbuiltGroups();
             Debug.LogError("InitBlockModule 初始化失败");
             Debug.LogException(e);
         }
@@ -289,11 +353,13 @@ public class VornGameManager : BaseObject
     {
         if (levelData == null) return victory;
         int row = levelData.Height / 2;
-        var path = LeveDataMapPath.FindPath(levelData, 0, row, levelData.Width - 1, row, invalidPaths);
-        if (path == null || victory) RerfeshLine();
+        // The search writes into the list it reported last time (the hint line has drawn it since);
+        // only a win copies the path, for the victory routine to keep.
+        bool reached = LeveDataMapPath.FindPathReusing(levelData, 0, row, levelData.Width - 1, row, invalidPaths);
+        if (!reached || victory) RerfeshLine();
         else
         {
-            VictoryFinish(path);
+            VictoryFinish(new List<Vector2>(invalidPaths[0]));
             victory = true;
             if (victoryMusic.Length > 0) CardEffects.current.PlaySound(gameObject, victoryMusic);
         }
@@ -330,8 +396,13 @@ public class VornGameManager : BaseObject
         // The start hint asks for a drag; once the board is solved no drag is possible, and it would cover the story card the guiding hint leads to.
         ClearHint();
         VictoryClickOnTheHintBoot();
+        // While the path is laid and the story cards are read, the next board is built out of sight.
+        if (NextIsLevel && VornControl.Instance is { } control && control) control.PrepareNext();
         return true;
     }
+
+    /// <summary>Leaving this board forward goes to another level, not to the ending.</summary>
+    public bool NextIsLevel => level + 1 < SaveData.GetSaveData.normalLevel;
 
     /// <summary>Drags on the board now (undone ones taken back).</summary>
     public int Drags => moveHistory ? moveHistory!.Drags : 0;
@@ -365,11 +436,17 @@ public class VornGameManager : BaseObject
     {
         if (victory || VornControl.currentLevel > HintLineLevels || levelData == null) return;
         int row = levelData.Height / 2;
-        if (invalidPaths.Count == 0) invalidPaths.Add(new List<Vector2> { new(0f, row) });
+        if (invalidPaths.Count == 0)
+        {
+            // A covered start: the line reaches only the start cell. The list is kept for the next time.
+            startOnly.Clear();
+            startOnly.Add(new Vector2(0f, row));
+            invalidPaths.Add(startOnly);
+        }
         var reached = invalidPaths[0];
 
         var from = reached.Count > 0 ? reached[^1] : Vector2.Zero;
-        LeveDataMapPath.FindPath(EmptyGrid(levelData), (int)from.X, (int)from.Y, levelData.Width - 1, row, missingPaths);
+        LeveDataMapPath.FindPathReusing(EmptyGrid(levelData), (int)from.X, (int)from.Y, levelData.Width - 1, row, missingPaths);
         var missing = missingPaths.Count > 0 ? missingPaths[0] : null;
 
         DrawCheckLineBase.AddHead(reached, new Vector2(-1f, 0f));
@@ -416,7 +493,7 @@ public class VornGameManager : BaseObject
             control?.StartLate();
             return;
         }
-        if (level + 1 < save.normalLevel)
+        if (NextIsLevel)
         {
             control?.StartNext();
             return;

@@ -23,6 +23,13 @@ public class VornBoardBar : Behaviour
     public UIText? promptLabel;
 
     private (int drags, int par, int hints, VornHintControl.State status, InputDevice device, int language, bool unreadable) shown = (-1, -1, -1, default, default, -1, false);
+    private bool shownHints;
+
+    // The counters' texts by count, made once per dialog text: a drag changes the drags count, and
+    // the same counts come back level after level.
+    private readonly CountTexts dragsTexts = new(DialogId.Drags);
+    private readonly CountTexts parTexts = new(DialogId.Par);
+    private readonly CountTexts hintsTexts = new(DialogId.HintsUsed);
 
     protected override void Update()
     {
@@ -44,24 +51,57 @@ public class VornBoardBar : Behaviour
         var now = (playing ? round!.Drags : 0, playing ? round!.Par : 0, playing ? round!.HintsUsed : 0,
             hint ? hint!.Status : VornHintControl.State.Idle, PlayInput.LastDevice, (int)UserData.CurrentLanguage, unreadable);
         if (now == shown) return;
+        var was = shown;
+        bool wasHints = shownHints;
         shown = now;
-        Set(dragsLabel, Format(DialogId.Drags, now.Item1));
-        Set(parLabel, now.Item2 > 0 ? Format(DialogId.Par, now.Item2) : string.Empty);
-        Set(hintsLabel, Format(DialogId.HintsUsed, now.Item3));
-        Set(statusLabel, unreadable ? ConfigManager.GetDialogText(DialogId.LevelUnreadable) : now.Item4 switch
-        {
-            VornHintControl.State.Thinking => ConfigManager.GetDialogText(DialogId.HintThinking),
-            VornHintControl.State.NoAnswer => ConfigManager.GetDialogText(DialogId.HintNotInTime),
-            _ => string.Empty,
-        });
-        Set(promptLabel, PlayPrompts.Line(now.Item5, hints));
+        shownHints = hints;
+        // Each text is made again only when what it shows changed: a drag changes the drags alone.
+        bool language = now.Item6 != was.language;
+        if (language || now.Item1 != was.drags) Set(dragsLabel, dragsTexts.Of(now.Item1));
+        if (language || now.Item2 != was.par) Set(parLabel, now.Item2 > 0 ? parTexts.Of(now.Item2) : string.Empty);
+        if (language || now.Item3 != was.hints) Set(hintsLabel, hintsTexts.Of(now.Item3));
+        if (language || now.Item4 != was.status || now.Item7 != was.unreadable)
+            Set(statusLabel, unreadable ? ConfigManager.GetDialogText(DialogId.LevelUnreadable) : now.Item4 switch
+            {
+                VornHintControl.State.Thinking => ConfigManager.GetDialogText(DialogId.HintThinking),
+                VornHintControl.State.NoAnswer => ConfigManager.GetDialogText(DialogId.HintNotInTime),
+                _ => string.Empty,
+            });
+        if (language || now.Item5 != was.device || hints != wasHints) Set(promptLabel, PlayPrompts.Line(now.Item5, hints));
     }
-
-    private static string Format(DialogId id, int value) =>
-        ConfigManager.GetDialogText(id).Replace("{0}", value.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     private static void Set(UIText? label, string text)
     {
         if (label && label!.text != text) label.text = text;
+    }
+
+    /// <summary>
+    /// A dialog text with its "{0}" filled in by a count. The texts of the counts a round reaches are
+    /// all made when the dialog text is first asked for (and again when it changes: another
+    /// language, the tables read again), so a drag that raises the count makes none.
+    /// </summary>
+    private sealed class CountTexts
+    {
+        private const int Kept = 256;
+
+        private readonly DialogId id;
+        private readonly string[] texts = new string[Kept];
+        private string? template;
+
+        public CountTexts(DialogId id) => this.id = id;
+
+        public string Of(int value)
+        {
+            var now = ConfigManager.GetDialogText(id);
+            if (!ReferenceEquals(now, template))
+            {
+                template = now;
+                for (int i = 0; i < Kept; i++) texts[i] = Format(now, i);
+            }
+            return value >= 0 && value < Kept ? texts[value] : Format(now, value);
+        }
+
+        private static string Format(string template, int value) =>
+            template.Replace("{0}", value.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 }

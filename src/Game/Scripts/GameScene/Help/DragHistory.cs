@@ -6,7 +6,8 @@ namespace Vorn;
 /// </summary>
 public sealed class DragHistory
 {
-    private readonly List<BoardMove> moves = new();
+    // Room for the drags of a long round from the start, so recording one does not grow the list.
+    private readonly List<BoardMove> moves = new(128);
     private int done;
     private int closed;
 

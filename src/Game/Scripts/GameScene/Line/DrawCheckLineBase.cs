@@ -20,7 +20,9 @@ public class DrawCheckLineBase : BaseObject
 
     public bool b_display;
 
-    private Coroutine? lineAnimation;
+    // The running animation, stopped by its enumerator: no handle is kept, so a redraw after every
+    // drag costs the engine no garbage.
+    private IEnumerator? lineAnimation;
 
     public bool Display
     {
@@ -53,7 +55,10 @@ public class DrawCheckLineBase : BaseObject
     {
         b_display = true;
         if (lineAnimation != null) StopCoroutine(lineAnimation);
-        lineAnimation = gameObject.activeInHierarchy ? StartCoroutine(LineAnimation()) : null;
+        lineAnimation = null;
+        if (!gameObject.activeInHierarchy) return;
+        lineAnimation = LineAnimation();
+        RunCoroutine(lineAnimation);
     }
 
     public virtual void StopDrawLine()

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.UI;
 
 namespace Kivworks;
@@ -271,6 +272,23 @@ public partial class KivManager : BaseObject
         GUIControl.ChangeSceneUI(screen);
         On_LevelLoadedHandle?.Invoke(level);
         loadingLevel = string.Empty;
+        if (leftBehind != null) StopCoroutine(leftBehind);
+        leftBehind = StartCoroutine(ReleaseLeftBehind());
+    }
+
+    /// <summary>Real seconds after a level or the ending has come in until what only the screen left behind used is let go.</summary>
+    public const float LeftBehindSeconds = 1f;
+
+    private Coroutine? leftBehind;
+
+    // The screen left behind (the menu, say) stops drawing and its music gives way to the level's
+    // within moments; then its images and music can go, instead of staying beside the level's until
+    // the first level change or the idle release.
+    private IEnumerator ReleaseLeftBehind()
+    {
+        yield return new WaitForSecondsRealtime(LeftBehindSeconds);
+        leftBehind = null;
+        Resources.UnloadUnusedAssets();
     }
 
     public void LevelExit() => LevelExit(true);

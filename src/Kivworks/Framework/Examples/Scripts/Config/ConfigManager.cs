@@ -104,7 +104,13 @@ public static class ConfigManager
     }
 
     public static DialogVO GetDialogConfig(DialogId did) =>
-        dialogList.TryGetValue(((int)did).ToString(System.Globalization.CultureInfo.InvariantCulture), out var vo) ? vo : DialogVO.Empty;
+        dialogList.TryGetValue(KeyOf(did), out var vo) ? vo : DialogVO.Empty;
+
+    // The tables' keys are the ids as decimal text; each is made once, not on every look-up.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<DialogId, string> DialogKeys = new();
+
+    private static string KeyOf(DialogId did) =>
+        DialogKeys.GetOrAdd(did, static id => ((int)id).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public static string GetDialogText(DialogId did) => GetDialogConfig(did).dialog;
 

@@ -40,6 +40,14 @@ public static class UserData
         currentLanguage = languageForThisRun != LanguageId.None ? languageForThisRun : language;
     }
 
+    /// <summary>The language a start shows (the run's, else the stored one, else the system's), found without storing anything.</summary>
+    public static LanguageId LanguageAtStart()
+    {
+        if (languageForThisRun != LanguageId.None) return languageForThisRun;
+        var stored = (LanguageId)DataManager.GetData(nameof(UserKey.CurrentLanguage), 0);
+        return stored != LanguageId.None && Enum.IsDefined(stored) ? stored : FromSystemLanguage(Application.systemLanguage);
+    }
+
     public static LanguageId FromSystemLanguage(SystemLanguage system) => system switch
     {
         SystemLanguage.Chinese => LanguageId.Chinese,
