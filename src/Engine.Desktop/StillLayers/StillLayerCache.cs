@@ -24,9 +24,8 @@ public sealed class StillLayerCache
     /// <summary>The signature of an element drawn anew every frame (never kept).</summary>
     public const ulong Changing = 0;
 
-    /// <summary>Frames in a row an element must match the frame before before it is kept (at first).</summary>
+    /// <summary>Frames in a row an element must match the frame before before it is kept.</summary>
     public const int StableFramesBeforeKeeping = 2;
-
 
     /// <summary>Screens of drawing a part must stand in for to be worth a picture.</summary>
     public const float MinimumScreens = 1.25f;
