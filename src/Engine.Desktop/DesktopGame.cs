@@ -218,6 +218,7 @@ public class DesktopGame : Xna.Game
             try
             {
                 Screenshot.SaveBackBuffer(GraphicsDevice, _options.screenshotPath);
+                SaveFullDrawingBeside(_options.screenshotPath);
                 Console.WriteLine($"Vorn: wrote {_options.screenshotPath} ({Screen.width} × {Screen.height}) after {_framesDrawn} frames.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -228,6 +229,21 @@ public class DesktopGame : Xna.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// With VORN_STILL_LAYERS_CHECK=1, a screenshot gets a twin (NAME.full.png): the same frame drawn
+    /// again in full, without the pictures kept of its still layers, so a test can tell a kept
+    /// picture from what it stands in for on the very same frame.
+    /// </summary>
+    private void SaveFullDrawingBeside(string path)
+    {
+        if (_renderer == null || Environment.GetEnvironmentVariable("VORN_STILL_LAYERS_CHECK") != "1") return;
+        bool keeping = _renderer.cacheStillLayers;
+        _renderer.cacheStillLayers = false;
+        _renderer.Draw(_frame);
+        Screenshot.SaveBackBuffer(GraphicsDevice, Path.ChangeExtension(path, ".full.png"));
+        _renderer.cacheStillLayers = keeping;
     }
 
     private bool ScreenshotDue(Xna.GameTime gameTime)
@@ -247,6 +263,7 @@ public class DesktopGame : Xna.Game
             do path = Path.Combine(_options.captureFolder!, FormattableString.Invariant($"vorn-{++_captureNumber:D4}.png"));
             while (File.Exists(path));
             Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            SaveFullDrawingBeside(path);
             Console.WriteLine($"Vorn: wrote {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

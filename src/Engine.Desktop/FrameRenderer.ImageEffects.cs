@@ -29,7 +29,7 @@ public sealed partial class FrameRenderer
             ? new Xna.Color(Math.Clamp(view.backgroundColor.r, 0f, 1f), Math.Clamp(view.backgroundColor.g, 0f, 1f), Math.Clamp(view.backgroundColor.b, 0f, 1f), 1f)
             : Xna.Color.Transparent;
         _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 1f, 0);
-        DrawCommands(frame, view);
+        DrawCommands(frame, view, view.firstCommand, view.firstCommand + view.commandCount);
         _device.SetRenderTarget(null);
 
         _cameraTarget!.GetData(_imageA!.pixelArray);
@@ -83,19 +83,20 @@ public sealed partial class FrameRenderer
         _imageA = _imageB = null;
     }
 
-    // The texture over the whole viewport, rows from the top.
-    private void DrawFullView(XnaTexture texture)
+    // The texture over the whole viewport, its rows from the top (or, copied from the screen, from the bottom).
+    private void DrawFullView(XnaTexture texture, bool rowsFromBottom = false)
     {
+        float top = rowsFromBottom ? 1f : 0f, bottom = 1f - top;
         _effect.Projection = Xna.Matrix.Identity;
         _effect.View = Xna.Matrix.Identity;
         _effect.World = Xna.Matrix.Identity;
         _effect.Texture = texture;
         _device.SamplerStates[0] = SamplerState.PointClamp;
         var white = Xna.Color.White;
-        _batchVertices[0] = new VertexPositionColorTexture(new Xna.Vector3(-1, -1, 0), white, new Xna.Vector2(0, 1));
-        _batchVertices[1] = new VertexPositionColorTexture(new Xna.Vector3(-1, 1, 0), white, new Xna.Vector2(0, 0));
-        _batchVertices[2] = new VertexPositionColorTexture(new Xna.Vector3(1, 1, 0), white, new Xna.Vector2(1, 0));
-        _batchVertices[3] = new VertexPositionColorTexture(new Xna.Vector3(1, -1, 0), white, new Xna.Vector2(1, 1));
+        _batchVertices[0] = new VertexPositionColorTexture(new Xna.Vector3(-1, -1, 0), white, new Xna.Vector2(0, bottom));
+        _batchVertices[1] = new VertexPositionColorTexture(new Xna.Vector3(-1, 1, 0), white, new Xna.Vector2(0, top));
+        _batchVertices[2] = new VertexPositionColorTexture(new Xna.Vector3(1, 1, 0), white, new Xna.Vector2(1, top));
+        _batchVertices[3] = new VertexPositionColorTexture(new Xna.Vector3(1, -1, 0), white, new Xna.Vector2(1, bottom));
         _batchIndices[0] = 0; _batchIndices[1] = 1; _batchIndices[2] = 2;
         _batchIndices[3] = 0; _batchIndices[4] = 2; _batchIndices[5] = 3;
         _vertexCount = 4;

@@ -58,30 +58,51 @@ public sealed partial class FrameRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
 
+        if (cacheStillLayers) DrawWithStillLayers(frame, bw, bh);
+        else
+        {
+            ReleaseStillLayers();
+            DrawElements(frame, 0, int.MaxValue, bw, bh);
+        }
+        _device.Viewport = new Viewport(0, 0, bw, bh);
+    }
+
+    /// <summary>
+    /// Draws the elements of the frame from <paramref name="from"/> up to <paramref name="to"/>: each
+    /// view's start (its viewport and clear) is one element, followed by one per command of the view.
+    /// A view entered after its start keeps its viewport and camera but is not cleared again.
+    /// </summary>
+    private void DrawElements(RenderFrame frame, int from, int to, int bw, int bh)
+    {
         var views = frame.views;
-        for (int v = 0; v < views.Count; v++)
+        int element = 0;
+        for (int v = 0; v < views.Count && element < to; v++)
         {
             var view = views[v];
+            int start = element;
+            element += 1 + view.commandCount;
+            if (element <= from) continue;
             if (view.imageEffectCount > 0 && view.camera != null)
             {
                 DrawThroughImageEffects(frame, view, bw, bh);
                 continue;
             }
             if (!SetViewport(view.pixelRect, bw, bh, frame.screenHeight)) continue;
-            if (view.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Clear(view.backgroundColor, bw, bh);
-            DrawCommands(frame, view);
+            if (start >= from && view.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Clear(view.backgroundColor, bw, bh);
+            int first = view.firstCommand + Math.Max(0, from - start - 1);
+            int end = view.firstCommand + Math.Min(view.commandCount, to - start - 1);
+            DrawCommands(frame, view, first, end);
         }
-        _device.Viewport = new Viewport(0, 0, bw, bh);
     }
 
-    private void DrawCommands(RenderFrame frame, in CameraView view)
+    private void DrawCommands(RenderFrame frame, in CameraView view, int first, int end)
     {
-        _effect.Projection = ToXna(view.viewProjection);
+        _effect.Projection = Projection(view.viewProjection);
         _effect.View = Xna.Matrix.Identity;
         _effect.World = Xna.Matrix.Identity;
 
         var commands = frame.commands;
-        for (int c = view.firstCommand; c < view.firstCommand + view.commandCount; c++)
+        for (int c = first; c < end; c++)
         {
             var cmd = commands[c];
             if (cmd.kind == DrawCommandKind.Text)
@@ -90,10 +111,10 @@ public sealed partial class FrameRenderer : IDisposable
                 if (cmd.renderer == null)
                 {
                     if (interfaceTextDrawer == null) continue;
-                    interfaceTextDrawer.Draw(_device, cmd, view.viewProjection);
+                    interfaceTextDrawer.Draw(_device, cmd, view.viewProjection, PixelTransform());
                 }
                 else if (textDrawer != null && cmd.renderer.GetComponent<TextMesh>() is { } text)
-                    textDrawer.Draw(_device, text, cmd.world, view.viewProjection);
+                    textDrawer.Draw(_device, text, cmd.world, view.viewProjection, PixelTransform());
                 else continue;
                 // The text drawers use their own batch; put this renderer's states back.
                 _device.BlendState = BlendState.AlphaBlend;
@@ -197,7 +218,7 @@ public sealed partial class FrameRenderer : IDisposable
     private bool SetViewport(Rect r, int bw, int bh, int screenHeight)
     {
         if (!ScreenRect(r, bw, bh, screenHeight, out var viewport)) return false;
-        _device.Viewport = viewport;
+        _device.Viewport = Mirrored(viewport, bh);
         return true;
     }
 
@@ -262,6 +283,7 @@ public sealed partial class FrameRenderer : IDisposable
         _effect.Dispose();
         _alphaTest.Dispose();
         DisposeImageEffectTargets();
+        ReleaseStillLayers();
         _rasterizer.Dispose();
     }
 }

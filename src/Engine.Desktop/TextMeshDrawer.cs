@@ -22,7 +22,7 @@ public sealed class TextMeshDrawer : IWorldTextDrawer, IDisposable
     /// <summary>Which script's font a text is drawn with; by default the text's own characters decide.</summary>
     public Func<TextMesh, FontLanguage> fontLanguage { get; set; } = GuessLanguage;
 
-    public void Draw(GraphicsDevice device, TextMesh text, in Matrix4x4 world, in Matrix4x4 viewProjection)
+    public void Draw(GraphicsDevice device, TextMesh text, in Matrix4x4 world, in Matrix4x4 viewProjection, in Microsoft.Xna.Framework.Matrix pixelTransform)
     {
         _batch ??= new SpriteBatch(device);
         if (++_drawsSincePrune > 600) Prune();
@@ -55,9 +55,30 @@ public sealed class TextMeshDrawer : IWorldTextDrawer, IDisposable
 
         // Layout space has y downward, the object's space y upward.
         var transform = new Matrix3x2(ax.X * k, ax.Y * k, -ay.X * k, -ay.Y * k, s0.X, s0.Y);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, transformMatrix: pixelTransform);
         FontStashTextRenderer.Draw(_batch, layout, transform, Color.white);
         _batch.End();
+    }
+
+    public ulong? Signature(TextMesh text, in Matrix4x4 world)
+    {
+        var hash = new DrawHash(0x7E);
+        var language = fontLanguage(text);
+        hash.Add((int)language);
+        hash.Add(ObjectSerial.Of(Fonts.For(language)));
+        hash.Add(ObjectSerial.Of(text));
+        hash.Add(text.version);
+        hash.Add(text.text);
+        hash.Add(text.richText);
+        hash.Add(text.characterSize);
+        hash.Add(text.fontSize);
+        hash.Add(text.color);
+        hash.Add((int)text.anchor);
+        hash.Add((int)text.alignment);
+        hash.Add(text.lineSpacing);
+        hash.Add(text.characterSpacing);
+        hash.Add(world);
+        return hash.Value;
     }
 
     /// <summary>Pixels from the viewport's top-left corner of a point of the object's space.</summary>

@@ -26,7 +26,7 @@ public sealed class CanvasTextDrawer : IInterfaceTextDrawer, IDisposable
     /// <summary>What inline sprite tags name; null draws none of them.</summary>
     public InlineSpriteSheet? sprites { get; set; } = new();
 
-    public void Draw(GraphicsDevice device, in DrawCommand command, in Matrix4x4 viewProjection)
+    public void Draw(GraphicsDevice device, in DrawCommand command, in Matrix4x4 viewProjection, in Microsoft.Xna.Framework.Matrix pixelTransform)
     {
         if (command.kind != DrawCommandKind.Text || command.renderer != null) return;
         var texts = _pass.texts;
@@ -45,7 +45,7 @@ public sealed class CanvasTextDrawer : IInterfaceTextDrawer, IDisposable
         var drawScale = new XnaVector2(ax.Length() / pixelsPerUnit, ay.Length() / pixelsPerUnit);
 
         _batch ??= new SpriteBatch(device);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, transformMatrix: pixelTransform);
         var source = item.layout.text;
         foreach (ref readonly var g in item.layout.glyphs)
         {
@@ -71,6 +71,22 @@ public sealed class CanvasTextDrawer : IInterfaceTextDrawer, IDisposable
             }
         }
         _batch.End();
+    }
+
+    public ulong? Signature(in DrawCommand command)
+    {
+        var hash = new DrawHash(0xC7);
+        var texts = _pass.texts;
+        if (command.kind != DrawCommandKind.Text || command.renderer != null || (uint)command.firstIndex >= (uint)texts.Count) return hash.Value;
+        var item = texts[command.firstIndex];
+        if (item.layout.font is not FontStashFont font || !font.canDraw) return hash.Value;
+        hash.Add(ObjectSerial.Of(font));
+        hash.Add(ObjectSerial.Of(sprites));
+        hash.Add(item.layout.text);
+        hash.Add(item.tint);
+        hash.Add(item.layoutToWorld);
+        hash.Add<TextGlyph>(item.layout.glyphs);
+        return hash.Value;
     }
 
     /// <summary>

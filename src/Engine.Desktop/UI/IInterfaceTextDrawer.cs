@@ -10,5 +10,13 @@ namespace Engine.Desktop;
 /// </summary>
 public interface IInterfaceTextDrawer
 {
-    void Draw(GraphicsDevice device, in DrawCommand command, in Matrix4x4 viewProjection);
+    /// <param name="pixelTransform">Applied to the viewport pixel positions drawn (identity on screen; a mirror when drawing a kept layer).</param>
+    void Draw(GraphicsDevice device, in DrawCommand command, in Matrix4x4 viewProjection, in Microsoft.Xna.Framework.Matrix pixelTransform);
+
+    /// <summary>
+    /// A hash of everything <see cref="Draw"/> reads for the command besides the view (text, font,
+    /// glyph places, colours, effects), so a frame can tell text that looks as it did last frame;
+    /// null when the drawer cannot tell (the text is then drawn anew every frame).
+    /// </summary>
+    ulong? Signature(in DrawCommand command) => null;
 }
