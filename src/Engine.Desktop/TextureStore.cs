@@ -54,6 +54,8 @@ public sealed class TextureStore : IDisposable
     private readonly List<Engine.Texture2D> _missing = new();
     private readonly HashSet<Texture> _missingSet = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, RgbaImage?> _prepared = new(ReferenceEqualityComparer.Instance);
+    // Made once: a lambda over this store would be a new delegate in every frame that has pictures to prepare.
+    private readonly Predicate<Texture> _isPrepared;
     private readonly HashSet<Engine.Texture2D> _deferred = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Texture2D, Task<Rastered>> _background = new(ReferenceEqualityComparer.Instance);
     private readonly List<Engine.Texture2D> _finished = new();
@@ -95,6 +97,7 @@ public sealed class TextureStore : IDisposable
     {
         _device = device;
         _releaseAfterUnload = ReleaseAfterUnload;
+        _isPrepared = _prepared.ContainsKey;
         Resources.unusedAssetsUnloaded += _releaseAfterUnload;
         white = new XnaTexture(device, 1, 1);
         white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
@@ -162,7 +165,7 @@ public sealed class TextureStore : IDisposable
     private void PrepareMissing(RenderFrame frame)
     {
         CollectBackground();
-        _missing.RemoveAll(t => _prepared.ContainsKey(t));
+        _missing.RemoveAll(_isPrepared);
         // Off-screen pictures are drawn a few at a time: a whole board's at once would take the
         // cores the frames shown meanwhile need (software GL renders on them too).
         int running = RunningInBackground();
